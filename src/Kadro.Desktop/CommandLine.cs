@@ -1,0 +1,119 @@
+using System.Globalization;
+
+namespace Kadro.Desktop;
+
+/// <summary>Reads the command line; a wrong flag gives a message naming it and the usage.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: Kadro.Desktop [options]
+
+          --help                 show this help and exit
+          --data-dir DIR         keep saves and settings in DIR (else KADRO_DATA_DIR or the user's data folder)
+          --reset                start from the default save (the old files are kept aside)
+          --seed N               seed the game's randomness with the integer N
+          --autoplay             let the game play itself
+          --screenshot FILE      run, save a PNG of the window to FILE after --frames frames, and exit
+          --frames N             frames to run before the screenshot (default 120)
+          --windowed WxH         open a window of W by H pixels (default 540x960)
+          --fullscreen           start in fullscreen (F11 toggles)
+        """;
+
+    /// <summary>The options, or an error message when the arguments are wrong.</summary>
+    public static (LaunchOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var options = new LaunchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    return null;
+                }
+
+                i++;
+                return args[i];
+            }
+
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    options = options with { ShowHelp = true };
+                    break;
+                case "--data-dir":
+                    if (Value() is not { Length: > 0 } dir)
+                    {
+                        return Fail("--data-dir needs a folder");
+                    }
+
+                    options = options with { DataDirectory = dir };
+                    break;
+                case "--reset":
+                    options = options with { Reset = true };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        return Fail("--seed needs an integer");
+                    }
+
+                    options = options with { Seed = seed };
+                    break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
+                    break;
+                case "--screenshot":
+                    if (Value() is not { Length: > 0 } file)
+                    {
+                        return Fail("--screenshot needs a file name");
+                    }
+
+                    options = options with { ScreenshotPath = file };
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                    {
+                        return Fail("--frames needs a whole number of at least 1");
+                    }
+
+                    options = options with { Frames = frames };
+                    break;
+                case "--windowed":
+                    if (!TryParseSize(Value(), out var width, out var height))
+                    {
+                        return Fail("--windowed needs a size such as 540x960 (each side 200 to 8192)");
+                    }
+
+                    options = options with { Width = width, Height = height };
+                    break;
+                case "--fullscreen":
+                    options = options with { Fullscreen = true };
+                    break;
+                default:
+                    return Fail($"unknown option '{arg}'");
+            }
+        }
+
+        if (options.Frames is not null && options.ScreenshotPath is null)
+        {
+            return Fail("--frames only goes with --screenshot");
+        }
+
+        return (options, null);
+    }
+
+    private static (LaunchOptions?, string?) Fail(string message) => (null, message);
+
+    private static bool TryParseSize(string? text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text?.Split('x', 'X');
+        return parts is { Length: 2 }
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 200 and <= 8192
+            && height is >= 200 and <= 8192;
+    }
+}

@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using Kadro.Engine.Raylib.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Kadro.Engine.Raylib.Hosting;
+
+/// <summary>
+/// Runs a game in a Raylib window: the one place that reads a real clock. F11 toggles fullscreen,
+/// F12 saves a screenshot into the data folder.
+/// </summary>
+public sealed class DesktopHost(IGame game, EngineOptions engineOptions, DesktopHostOptions options)
+{
+    /// <summary>Raised after the engine exists and before the game configures it (backends attach here).</summary>
+    public event Action<GameEngine, RaylibFrameRenderer>? EngineCreated;
+
+    /// <summary>Opens the window and runs until it closes; returns the process exit code.</summary>
+    public int Run()
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        InitWindow(options.Width, options.Height, options.Title);
+        if (!IsWindowReady())
+        {
+            Console.Error.WriteLine("The window could not be opened (is a display available?).");
+            return 1;
+        }
+
+        SetExitKey(KeyboardKey.Null);
+        SetTargetFPS(60);
+        if (options.Fullscreen)
+        {
+            ToggleFullscreen();
+        }
+
+        var exitCode = 0;
+        using (var engine = new GameEngine(engineOptions))
+        {
+            var renderer = new RaylibFrameRenderer();
+            engine.Renderer = renderer;
+            using (engine.Enter())
+            {
+                EngineCreated?.Invoke(engine, renderer);
+                game.Configure(engine);
+                game.Start(engine);
+            }
+
+            exitCode = Loop(engine, renderer);
+            engine.Quit();
+        }
+
+        CloseWindow();
+        return exitCode;
+    }
+
+    private int Loop(GameEngine engine, RaylibFrameRenderer renderer)
+    {
+        var exitCode = 0;
+        var captureDone = false;
+        renderer.Captured += (path, ok) =>
+        {
+            captureDone = true;
+            if (!ok)
+            {
+                Console.Error.WriteLine($"The screenshot could not be written to {path}.");
+                exitCode = 1;
+            }
+            else
+            {
+                engine.Log.Message($"Screenshot saved to {path}");
+            }
+        };
+
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed;
+        var frames = 0;
+        var focused = true;
+        while (!WindowShouldClose() && !engine.QuitRequested && !captureDone)
+        {
+            var now = clock.Elapsed;
+            var delta = options.FixedFrameDuration ?? (float)(now - last).TotalSeconds;
+            last = now;
+            HandleWindowKeys(engine, renderer);
+            if (IsWindowFocused() != focused)
+            {
+                focused = !focused;
+                engine.SetFocus(focused);
+            }
+
+            frames++;
+            if (options.ScreenshotPath is { } shot && frames == options.ScreenshotFrames)
+            {
+                renderer.CaptureNextFrame(shot);
+            }
+
+            engine.RunFrame(delta);
+        }
+
+        return exitCode;
+    }
+
+    private static void HandleWindowKeys(GameEngine engine, RaylibFrameRenderer renderer)
+    {
+        if (IsKeyPressed(KeyboardKey.F11))
+        {
+            ToggleFullscreen();
+        }
+
+        if (IsKeyPressed(KeyboardKey.F12))
+        {
+            var name = $"screenshot-{engine.Clock.FrameCount:D6}.png";
+            renderer.CaptureNextFrame(engine.DataFolder.PathOf(Path.Combine("screenshots", name)));
+        }
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Kadro.Engine.Raylib.Rendering;
+
+/// <summary>Draws a frame into the window: clear, every pass in order, optional capture, present.</summary>
+public sealed class RaylibFrameRenderer : IRenderer
+{
+    private readonly List<IRaylibRenderPass> passes = [];
+    private string? capturePath;
+
+    public Color ClearColor { get; set; } = new(135, 196, 235, 255);
+
+    public IReadOnlyList<IRaylibRenderPass> Passes => passes;
+
+    public void AddPass(IRaylibRenderPass pass)
+    {
+        var index = passes.FindIndex(p => p.Order > pass.Order);
+        passes.Insert(index < 0 ? passes.Count : index, pass);
+    }
+
+    /// <summary>Saves the next drawn frame as a PNG file.</summary>
+    public void CaptureNextFrame(string path) => capturePath = path;
+
+    /// <summary>Raised with the path once a requested capture was written (or failed: null).</summary>
+    public event Action<string, bool>? Captured;
+
+    public void Render(GameEngine engine)
+    {
+        BeginDrawing();
+        ClearBackground(ClearColor);
+        foreach (var pass in passes)
+        {
+            pass.Draw(engine);
+        }
+
+        if (capturePath is { } path)
+        {
+            capturePath = null;
+            Captured?.Invoke(path, ScreenCapture.SaveScreen(path));
+        }
+
+        EndDrawing();
+    }
+
+    internal static Vector2 ScreenSize => new(GetScreenWidth(), GetScreenHeight());
+}

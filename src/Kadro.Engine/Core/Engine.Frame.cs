@@ -1,0 +1,81 @@
+namespace Kadro.Engine;
+
+public sealed partial class GameEngine
+{
+    /// <summary>
+    /// Runs one frame of <paramref name="realDeltaSeconds"/> of real time, in the order documented on
+    /// <see cref="Behaviour"/>.
+    /// </summary>
+    public void RunFrame(float realDeltaSeconds)
+    {
+        using var scope = Enter();
+        Clock.BeginFrame(realDeltaSeconds);
+
+        foreach (var system in systems)
+        {
+            system.BeginFrame();
+        }
+
+        RunFixedSteps();
+
+        Lifecycle.RunPendingStarts();
+        Scenes.AdvanceLoads();
+        Lifecycle.ForEachBehaviour(static b => b.Update());
+        Routines.ResumeFrame();
+        DelayedCalls.Advance();
+        foreach (var system in systems)
+        {
+            RunGuarded(system, static s => s.Update());
+        }
+
+        Lifecycle.ForEachBehaviour(static b => b.LateUpdate());
+        foreach (var system in systems)
+        {
+            RunGuarded(system, static s => s.LateUpdate());
+        }
+
+        Renderer?.Render(this);
+
+        Routines.ResumeEndOfFrame();
+        foreach (var system in systems)
+        {
+            RunGuarded(system, static s => s.EndOfFrame());
+        }
+
+        Lifecycle.FlushDestroyQueue();
+        Preferences.Flush();
+        Clock.EndFrame();
+    }
+
+    private void RunFixedSteps()
+    {
+        while (Clock.TryBeginFixedStep())
+        {
+            Lifecycle.RunPendingStarts();
+            Lifecycle.ForEachBehaviour(static b => b.FixedUpdate());
+            foreach (var system in systems)
+            {
+                RunGuarded(system, static s => s.Simulate(s.Engine.Clock.FixedDeltaTime));
+            }
+
+            foreach (var system in systems)
+            {
+                RunGuarded(system, static s => s.AfterSimulate());
+            }
+
+            Clock.EndFixedStep();
+        }
+    }
+
+    private void RunGuarded(EngineSystem system, Action<EngineSystem> phase)
+    {
+        try
+        {
+            phase(system);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, system.GetType().Name);
+        }
+    }
+}

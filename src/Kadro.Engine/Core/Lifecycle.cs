@@ -1,0 +1,330 @@
+
+namespace Kadro.Engine;
+
+/// <summary>
+/// Owns the component lifecycle: awakening, enabling, holding objects asleep while a tree is built,
+/// the registry of behaviours that receive frame callbacks, and the end-of-frame destroy queue.
+/// Structural changes made during a phase take effect at its fixed points.
+/// </summary>
+internal sealed class Lifecycle(GameEngine engine)
+{
+    private readonly List<Behaviour> behaviours = [];
+    private readonly List<Behaviour> pendingStart = [];
+    private readonly List<Behaviour> starting = [];
+    private readonly List<SceneObject> destroyObjects = [];
+    private readonly List<Component> destroyComponents = [];
+    private readonly List<SceneObject> held = [];
+    private int holdDepth;
+
+    public bool IsHolding => holdDepth > 0;
+
+    public IReadOnlyList<Behaviour> Behaviours => behaviours;
+
+    /// <summary>
+    /// Objects created until the returned scope ends stay asleep; then the whole tree wakes together,
+    /// so every component's Awake sees its siblings and children.
+    /// </summary>
+    public HoldScope BeginHold()
+    {
+        holdDepth++;
+        return new HoldScope(this);
+    }
+
+    internal void EndHold()
+    {
+        holdDepth--;
+        if (holdDepth > 0)
+        {
+            return;
+        }
+
+        var release = held.ToArray();
+        held.Clear();
+        foreach (var sceneObject in release)
+        {
+            Release(sceneObject);
+        }
+    }
+
+    public void Hold(SceneObject sceneObject)
+    {
+        sceneObject.IsHeld = true;
+        held.Add(sceneObject);
+    }
+
+    /// <summary>Wakes an object that was held asleep.</summary>
+    public void Release(SceneObject sceneObject)
+    {
+        sceneObject.IsHeld = false;
+        RefreshActivation(sceneObject);
+    }
+
+    public void OnComponentAdded(Component component)
+    {
+        if (component.SceneObject.ActiveInHierarchy)
+        {
+            Awaken(component);
+            RefreshEnabled(component);
+        }
+    }
+
+    /// <summary>Recomputes active-in-hierarchy for a subtree and raises Awake/OnEnable/OnDisable.</summary>
+    public void RefreshActivation(SceneObject sceneObject)
+    {
+        var parent = sceneObject.Transform.Parent;
+        var parentActive = parent?.SceneObject.ActiveInHierarchy ?? sceneObject.Scene.IsActivated;
+        var active = parentActive && sceneObject.ActiveSelf && !sceneObject.IsHeld && !sceneObject.IsDestroyed;
+        if (active == sceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        sceneObject.ActiveInHierarchy = active;
+        if (!active)
+        {
+            engine.Routines.StopAll(sceneObject);
+        }
+
+        // A callback may change the component list; walk a snapshot.
+        var components = sceneObject.Components.ToArray();
+        foreach (var component in components)
+        {
+            if (active)
+            {
+                Awaken(component);
+            }
+
+            RefreshEnabled(component);
+        }
+
+        var children = sceneObject.Transform.Children.ToArray();
+        foreach (var child in children)
+        {
+            RefreshActivation(child.SceneObject);
+        }
+    }
+
+    public void RefreshEnabled(Component component)
+    {
+        if (!component.Awakened && component.SceneObject.ActiveInHierarchy)
+        {
+            Awaken(component);
+        }
+
+        var shouldBeEnabled = component.Awakened && component.IsActiveAndEnabled;
+        if (shouldBeEnabled == component.EnableCalled)
+        {
+            return;
+        }
+
+        component.EnableCalled = shouldBeEnabled;
+        if (shouldBeEnabled)
+        {
+            Invoke(component, static c => c.OnEnable());
+            if (component is Behaviour { Started: false, Registered: true } behaviour && !pendingStart.Contains(behaviour))
+            {
+                pendingStart.Add(behaviour);
+            }
+        }
+        else
+        {
+            Invoke(component, static c => c.OnDisable());
+        }
+    }
+
+    private void Awaken(Component component)
+    {
+        if (component.Awakened || component.IsDestroyed)
+        {
+            return;
+        }
+
+        component.Awakened = true;
+        if (component is Behaviour behaviour)
+        {
+            behaviour.Registered = true;
+            behaviours.Add(behaviour);
+            pendingStart.Add(behaviour);
+        }
+
+        Invoke(component, static c => c.Awake());
+    }
+
+    /// <summary>Calls Start on every behaviour that became ready since the last start point.</summary>
+    public void RunPendingStarts()
+    {
+        while (pendingStart.Count > 0)
+        {
+            starting.Clear();
+            starting.AddRange(pendingStart);
+            pendingStart.Clear();
+            foreach (var behaviour in starting)
+            {
+                if (behaviour.Started || !behaviour.IsActiveAndEnabled)
+                {
+                    continue;
+                }
+
+                behaviour.Started = true;
+                Invoke(behaviour, static b => ((Behaviour)b).Start());
+            }
+        }
+    }
+
+    /// <summary>
+    /// Calls <paramref name="callback"/> on every started, active and enabled behaviour registered before
+    /// this phase began; behaviours created during the phase wait for the next one.
+    /// </summary>
+    public void ForEachBehaviour(Action<Behaviour> callback)
+    {
+        var count = behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var behaviour = behaviours[i];
+            if (behaviour.Started && behaviour.IsActiveAndEnabled)
+            {
+                Invoke(behaviour, callback);
+            }
+        }
+    }
+
+    /// <summary>Calls <paramref name="callback"/> on every live behaviour, active or not.</summary>
+    public void ForEachLiveBehaviour(Action<Behaviour> callback)
+    {
+        var count = behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var behaviour = behaviours[i];
+            if (!behaviour.IsDestroyed)
+            {
+                Invoke(behaviour, callback);
+            }
+        }
+    }
+
+    public void Invoke<T>(T component, Action<T> callback) where T : Component
+    {
+        try
+        {
+            callback(component);
+        }
+        catch (Exception exception)
+        {
+            engine.Log.Exception(exception, component.ToString());
+        }
+    }
+
+    public void QueueDestroy(SceneObject sceneObject)
+    {
+        if (sceneObject.IsDestroyed || sceneObject.IsPendingDestroy)
+        {
+            return;
+        }
+
+        sceneObject.IsPendingDestroy = true;
+        destroyObjects.Add(sceneObject);
+    }
+
+    public void QueueDestroy(Component component)
+    {
+        if (component.IsDestroyed || component.IsPendingDestroy)
+        {
+            return;
+        }
+
+        component.IsPendingDestroy = true;
+        destroyComponents.Add(component);
+    }
+
+    public bool HasPendingDestroys => destroyObjects.Count > 0 || destroyComponents.Count > 0;
+
+    /// <summary>The end-of-frame pass: destroys what was queued, including what OnDestroy queues.</summary>
+    public void FlushDestroyQueue()
+    {
+        while (HasPendingDestroys)
+        {
+            var components = destroyComponents.ToArray();
+            destroyComponents.Clear();
+            foreach (var component in components)
+            {
+                DestroyComponentNow(component);
+            }
+
+            var objects = destroyObjects.ToArray();
+            destroyObjects.Clear();
+            foreach (var sceneObject in objects)
+            {
+                DestroyObjectNow(sceneObject);
+            }
+        }
+
+        if (behaviours.Exists(static b => b.IsDestroyed))
+        {
+            behaviours.RemoveAll(static b => b.IsDestroyed);
+        }
+    }
+
+    /// <summary>Destroys an object and its descendants at once (scene unloads, engine shutdown).</summary>
+    public void DestroyObjectNow(SceneObject sceneObject)
+    {
+        if (sceneObject.IsDestroyed)
+        {
+            return;
+        }
+
+        foreach (var child in sceneObject.Transform.Children.ToArray())
+        {
+            DestroyObjectNow(child.SceneObject);
+        }
+
+        foreach (var component in sceneObject.Components.ToArray())
+        {
+            DestroyComponentNow(component);
+        }
+
+        engine.Routines.StopAll(sceneObject);
+        sceneObject.IsDestroyed = true;
+        sceneObject.ActiveInHierarchy = false;
+        var parent = sceneObject.Transform.Parent;
+        if (parent is null)
+        {
+            sceneObject.Scene.RemoveRoot(sceneObject);
+        }
+        else
+        {
+            parent.DetachChild(sceneObject.Transform);
+        }
+    }
+
+    private void DestroyComponentNow(Component component)
+    {
+        if (component.IsDestroyed)
+        {
+            return;
+        }
+
+        if (component.EnableCalled)
+        {
+            component.EnableCalled = false;
+            Invoke(component, static c => c.OnDisable());
+        }
+
+        if (component is Behaviour behaviour)
+        {
+            engine.Routines.StopAll(behaviour);
+        }
+
+        if (component.Awakened)
+        {
+            Invoke(component, static c => c.OnDestroy());
+        }
+
+        component.IsDestroyed = true;
+        component.SceneObject.RemoveComponent(component);
+    }
+
+    internal readonly struct HoldScope(Lifecycle owner) : IDisposable
+    {
+        public void Dispose() => owner.EndHold();
+    }
+}

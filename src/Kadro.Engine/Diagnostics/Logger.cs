@@ -1,0 +1,61 @@
+namespace Kadro.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Log,
+    Warning,
+    Error,
+    Exception,
+}
+
+/// <summary>One line of the log, as the message callback receives it.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message, string StackTrace);
+
+/// <summary>Where log lines go besides the message callback (a console, a file, a test's list).</summary>
+public interface ILogSink
+{
+    void Write(in LogEntry entry);
+}
+
+/// <summary>Writes warnings and errors to standard error and the rest to standard output.</summary>
+public sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(in LogEntry entry)
+    {
+        var writer = entry.Level == LogLevel.Log ? Console.Out : Console.Error;
+        writer.WriteLine(entry.Level == LogLevel.Log ? entry.Message : $"{entry.Level}: {entry.Message}");
+        if (entry.StackTrace.Length > 0 && entry.Level >= LogLevel.Error)
+        {
+            writer.WriteLine(entry.StackTrace);
+        }
+    }
+}
+
+/// <summary>The engine's log with its message callback.</summary>
+public sealed class Logger(ILogSink? sink)
+{
+    /// <summary>Raised for every line, after the sink wrote it.</summary>
+    public event Action<LogEntry>? MessageReceived;
+
+    public void Message(string message) => Write(LogLevel.Log, message, string.Empty);
+
+    public void Warning(string message) => Write(LogLevel.Warning, message, string.Empty);
+
+    public void Error(string message) => Write(LogLevel.Error, message, Environment.StackTrace);
+
+    /// <summary>Logs an exception with its stack trace; <paramref name="context"/> names who threw.</summary>
+    public void Exception(Exception exception, string context = "")
+    {
+        var message = context.Length == 0
+            ? $"{exception.GetType().Name}: {exception.Message}"
+            : $"{exception.GetType().Name} in {context}: {exception.Message}";
+        Write(LogLevel.Exception, message, exception.StackTrace ?? string.Empty);
+    }
+
+    public void Write(LogLevel level, string message, string stackTrace)
+    {
+        var entry = new LogEntry(level, message, stackTrace);
+        sink?.Write(entry);
+        MessageReceived?.Invoke(entry);
+    }
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+
+namespace Kadro.Engine.Inputs;
+
+/// <summary>The input state of one frame, written by an <see cref="IInputSource"/> and read by the game.</summary>
+public sealed class InputFrame
+{
+    public List<Touch> Touches { get; } = [];
+
+    /// <summary>Keys held down this frame.</summary>
+    public HashSet<Key> KeysDown { get; } = [];
+
+    public HashSet<Key> KeysPressed { get; } = [];
+
+    public HashSet<Key> KeysReleased { get; } = [];
+
+    /// <summary>The pointer's position (bottom-left origin, +Y up).</summary>
+    public Vector2 MousePosition { get; set; }
+
+    public bool MouseButtonDown { get; set; }
+
+    public float ScrollDelta { get; set; }
+
+    public Vector2 ScreenSize { get; set; } = new(540, 960);
+
+    /// <summary>The part of the screen that is free of notches and banners (x, y, width, height from the bottom-left).</summary>
+    public Rect SafeArea { get; set; } = new(0, 0, 540, 960);
+
+    internal void Clear()
+    {
+        Touches.Clear();
+        KeysPressed.Clear();
+        KeysReleased.Clear();
+        ScrollDelta = 0f;
+    }
+}

@@ -1,0 +1,48 @@
+namespace Kadro.Engine.Storage;
+
+/// <summary>Writes files so that a crash leaves either the old or the new content, never half of one.</summary>
+public static class AtomicFile
+{
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> content)
+    {
+        var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        Directory.CreateDirectory(directory);
+        var temporary = Path.Combine(directory, $".{Path.GetFileName(path)}.{Guid.NewGuid():N}.tmp");
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(content);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temporary, path, overwrite: true);
+        }
+        finally
+        {
+            if (File.Exists(temporary))
+            {
+                File.Delete(temporary);
+            }
+        }
+    }
+
+    public static void WriteAllText(string path, string content) =>
+        WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(content));
+
+    /// <summary>
+    /// Moves a file aside as "name.bad" (earlier ones stay as "name.bad.1", ...) so the player's data is
+    /// never lost; returns the new path.
+    /// </summary>
+    public static string KeepAside(string path, string suffix = ".bad")
+    {
+        var target = path + suffix;
+        for (var n = 1; File.Exists(target); n++)
+        {
+            target = $"{path}{suffix}.{n}";
+        }
+
+        File.Move(path, target);
+        return target;
+    }
+}
