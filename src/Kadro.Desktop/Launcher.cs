@@ -1,5 +1,6 @@
 using Kadro.Engine;
 using Kadro.Engine.Diagnostics;
+using Kadro.Engine.Raylib;
 using Kadro.Engine.Raylib.Hosting;
 using Kadro.Engine.Storage;
 
@@ -51,7 +52,9 @@ public static class Launcher
             ScreenshotFrames = options.Frames ?? 120,
             FixedFrameDuration = options.ScreenshotPath is null ? null : 1f / 60f,
         };
-        return new DesktopHost(new KadroGame(), engineOptions, hostOptions).Run();
+        var host = new DesktopHost(new KadroGame(), engineOptions, hostOptions);
+        host.EngineCreated += RaylibBackend.Attach;
+        return host.Run();
     }
 
     private static void ResetProgress(DataFolder dataFolder)

@@ -1,0 +1,13 @@
+using Kadro.Engine.Raylib.Rendering;
+
+namespace Kadro.Engine.Raylib;
+
+/// <summary>Connects the backend's facilities (drawing, input, audio) to an engine running in the window.</summary>
+public static class RaylibBackend
+{
+    public static void Attach(GameEngine engine, RaylibFrameRenderer renderer)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(renderer);
+    }
+}

@@ -1,0 +1,50 @@
+namespace Kadro.Desktop.Tests.Hosting;
+
+public sealed class CommandLineTests
+{
+    public static TheoryData<string[], string> WrongArguments => new()
+    {
+        { ["--bogus"], "unknown option '--bogus'" },
+        { ["--seed"], "--seed needs an integer" },
+        { ["--seed", "ten"], "--seed needs an integer" },
+        { ["--windowed", "540"], "--windowed needs a size" },
+        { ["--windowed", "10x10"], "--windowed needs a size" },
+        { ["--frames", "0", "--screenshot", "a.png"], "--frames needs a whole number" },
+        { ["--frames", "5"], "--frames only goes with --screenshot" },
+        { ["--data-dir"], "--data-dir needs a folder" },
+        { ["--screenshot", "--frames", "3"], "--screenshot needs a file name" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrongArguments))]
+    public void Wrong_arguments_give_a_message_naming_the_flag(string[] args, string expected)
+    {
+        var (options, error) = CommandLine.Parse(args);
+
+        Assert.Null(options);
+        Assert.StartsWith(expected, error);
+    }
+
+    [Fact]
+    public void Every_flag_is_read()
+    {
+        var (options, error) = CommandLine.Parse(
+            ["--data-dir", "/tmp/x", "--reset", "--seed", "-7", "--autoplay", "--screenshot", "s.png", "--frames", "30", "--windowed", "1080x1920", "--fullscreen"]);
+
+        Assert.Null(error);
+        Assert.Equal(
+            new LaunchOptions
+            {
+                DataDirectory = "/tmp/x",
+                Reset = true,
+                Seed = -7,
+                Autoplay = true,
+                ScreenshotPath = "s.png",
+                Frames = 30,
+                Width = 1080,
+                Height = 1920,
+                Fullscreen = true,
+            },
+            options);
+    }
+}
