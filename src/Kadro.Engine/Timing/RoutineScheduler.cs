@@ -96,6 +96,24 @@ public sealed class RoutineScheduler(GameEngine engine)
         {
             engine.Log.Exception(exception, $"routine of {routine.Owner}");
         }
+
+        if (!routine.IsRunning)
+        {
+            ResumeWaitersOf(routine);
+        }
+    }
+
+    /// <summary>A routine waiting for another goes on in the same moment the other ends.</summary>
+    private void ResumeWaitersOf(Routine finished)
+    {
+        for (var i = 0; i < running.Count; i++)
+        {
+            var waiter = running[i];
+            if (waiter.IsRunning && waiter.Wait == Routine.WaitKind.Routine && waiter.Awaited == finished)
+            {
+                AdvanceGuarded(waiter);
+            }
+        }
     }
 
     private void RemoveFinished()
