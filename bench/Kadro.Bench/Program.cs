@@ -1,3 +1,10 @@
 using BenchmarkDotNet.Running;
+using Kadro.Bench.FrameLoop;
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+if (args.Length > 0 && args[0] == "frame-loop")
+{
+    return FrameLoopCommand.Run();
+}
+
+BenchmarkSwitcher.FromAssembly(typeof(FrameLoopCommand).Assembly).Run(args);
+return 0;

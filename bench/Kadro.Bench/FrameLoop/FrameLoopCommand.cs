@@ -1,0 +1,17 @@
+namespace Kadro.Bench.FrameLoop;
+
+/// <summary>`dotnet run -c Release --project bench/Kadro.Bench -- frame-loop` prints one line per scenario.</summary>
+public static class FrameLoopCommand
+{
+    public static IReadOnlyList<IFrameLoopScenario> Scenarios { get; } = [new CoreScenario()];
+
+    public static int Run()
+    {
+        foreach (var scenario in Scenarios)
+        {
+            Console.WriteLine(FrameLoopHarness.Measure(scenario));
+        }
+
+        return 0;
+    }
+}

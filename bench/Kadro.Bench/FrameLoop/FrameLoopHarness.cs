@@ -1,0 +1,51 @@
+using System.Diagnostics;
+using Kadro.Engine;
+using Kadro.Engine.Storage;
+
+namespace Kadro.Bench.FrameLoop;
+
+/// <summary>
+/// Runs a scenario on the headless host and measures steady frames: managed bytes allocated per frame and
+/// the mean cost of a frame. Warm-up frames come first so that caches and pools are filled.
+/// </summary>
+public static class FrameLoopHarness
+{
+    public static FrameLoopResult Measure(IFrameLoopScenario scenario, int warmupFrames = 300, int measuredFrames = 3000)
+    {
+        var options = new EngineOptions
+        {
+            DataFolderPath = Path.Combine(Path.GetTempPath(), "kadro-bench", Guid.NewGuid().ToString("N")),
+            Preferences = new MemoryPreferenceStore(),
+        };
+        using var host = new HeadlessHost(new ScenarioGame(scenario), options);
+        host.Step(warmupFrames);
+
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        host.Step(measuredFrames);
+        clock.Stop();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+
+        return new FrameLoopResult(scenario.Name, measuredFrames, (double)allocated / measuredFrames, clock.Elapsed.TotalMilliseconds / measuredFrames);
+    }
+
+    private sealed class ScenarioGame(IFrameLoopScenario scenario) : IGame
+    {
+        public void Configure(GameEngine engine) =>
+            engine.Scenes.Register(Engine.Scenes.SceneDefinition.Immediate("Bench", scenario.Build));
+    }
+}
+
+/// <summary>What a frame-loop measurement builds in its scene.</summary>
+public interface IFrameLoopScenario
+{
+    string Name { get; }
+
+    void Build();
+}
+
+public readonly record struct FrameLoopResult(string Scenario, int Frames, double BytesPerFrame, double MillisecondsPerFrame)
+{
+    public override string ToString() =>
+        $"{Scenario,-40} {Frames,6} frames  {BytesPerFrame,10:F1} B/frame  {MillisecondsPerFrame,8:F4} ms/frame";
+}
