@@ -85,6 +85,19 @@ public sealed class CompositionTests
         Assert.Contains("22050 Hz and 44100 Hz", error.Message, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_stereo_clip_interleaves_left_and_right_and_pads_the_shorter_side()
+    {
+        var left = Signal.Generate(0.003f, 1000, static i => i + 0.1f);
+        var right = Signal.Generate(0.002f, 1000, static _ => -0.5f);
+
+        var clip = Signal.ToStereoClip("surf", left, right);
+
+        Assert.Equal(2, clip.Channels);
+        Assert.Equal(3, clip.FrameCount);
+        Assert.Equal([0.1f, -0.5f, 1f, -0.5f, 1f, 0f], clip.Samples.ToArray());
+    }
+
     public static readonly TheoryData<string, Func<Signal>> Sounds = new()
     {
         { "loud chord", static () => Oscillator.Tone(Waveform.Square, 220f, 0.3f).Mix(Oscillator.Tone(Waveform.Saw, 330f, 0.3f)).Mix(Oscillator.Tone(Waveform.Triangle, 440f, 0.3f)) },

@@ -119,6 +119,25 @@ public sealed class Signal
     /// <summary>A mono clip of this signal, limited to [-1, 1].</summary>
     public AudioClip ToClip(string name) => new(name, SampleRate, 1, Clip().samples);
 
+    /// <summary>
+    /// A stereo clip with <paramref name="left"/> and <paramref name="right"/> as its channels, limited to
+    /// [-1, 1]; the shorter side is padded with silence.
+    /// </summary>
+    public static AudioClip ToStereoClip(string name, Signal left, Signal right)
+    {
+        ArgumentNullException.ThrowIfNull(left);
+        left.RequireSameRate(right);
+        var frames = Math.Max(left.Count, right.Count);
+        var interleaved = new float[frames * 2];
+        for (var i = 0; i < frames; i++)
+        {
+            interleaved[2 * i] = i < left.Count ? Math.Clamp(left.samples[i], -1f, 1f) : 0f;
+            interleaved[(2 * i) + 1] = i < right.Count ? Math.Clamp(right.samples[i], -1f, 1f) : 0f;
+        }
+
+        return new AudioClip(name, left.SampleRate, 2, interleaved);
+    }
+
     internal static Signal Generate(float seconds, int sampleRate, Func<int, float> sample)
     {
         var result = new float[SampleCount(seconds, sampleRate)];
