@@ -20,7 +20,7 @@ public static class Noise
         float b0 = 0f, b1 = 0f, b2 = 0f, b3 = 0f, b4 = 0f, b5 = 0f, b6 = 0f;
         var raw = Signal.Generate(seconds, sampleRate, _ =>
         {
-            // Sum of leaky integrators at spread-out rates approximates a 1/f spectrum.
+            // A sum of leaky integrators at spread-out rates gives roughly 1/f noise.
             var white = random.Next();
             b0 = (0.99886f * b0) + (white * 0.0555179f);
             b1 = (0.99332f * b1) + (white * 0.0750759f);
