@@ -72,7 +72,7 @@ public sealed class AudioSource : Component
 
     internal AudioVoice Voice { get; private set; }
 
-    private AudioSystem System => SceneObject.Engine.GetSystem<AudioSystem>();
+    private AudioSystem Audio => SceneObject.Engine.GetSystem<AudioSystem>();
 
     /// <summary>Starts the clip from its beginning; a source already playing restarts.</summary>
     public void Play()
@@ -90,7 +90,7 @@ public sealed class AudioSource : Component
         }
 
         Stop();
-        var system = System;
+        var system = Audio;
         Voice = system.Device.Play(clip, system.SettingsOf(this));
         IsPlaying = true;
         system.Track(this);
@@ -104,7 +104,7 @@ public sealed class AudioSource : Component
             return;
         }
 
-        var system = System;
+        var system = Audio;
         system.Device.Stop(Voice);
         system.Untrack(this);
         Finish();
@@ -116,7 +116,7 @@ public sealed class AudioSource : Component
         if (IsPlaying && !IsPaused)
         {
             IsPaused = true;
-            System.Device.Pause(Voice);
+            Audio.Device.Pause(Voice);
         }
     }
 
@@ -125,7 +125,7 @@ public sealed class AudioSource : Component
         if (IsPlaying && IsPaused)
         {
             IsPaused = false;
-            System.Device.Resume(Voice);
+            Audio.Device.Resume(Voice);
         }
     }
 
@@ -186,7 +186,7 @@ public sealed class AudioSource : Component
         field = value;
         if (IsPlaying)
         {
-            System.Refresh(this);
+            Audio.Refresh(this);
         }
     }
 }
