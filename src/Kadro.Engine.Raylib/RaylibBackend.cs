@@ -1,3 +1,5 @@
+using Kadro.Engine.Audio;
+using Kadro.Engine.Raylib.Audio;
 using Kadro.Engine.Raylib.Rendering;
 
 namespace Kadro.Engine.Raylib;
@@ -9,5 +11,6 @@ public static class RaylibBackend
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(renderer);
+        engine.GetSystem<AudioSystem>().Connect(RaylibAudioDevice.Open());
     }
 }
