@@ -77,7 +77,7 @@ public sealed class AudioSystem : EngineSystem
 
     internal void Refresh(AudioSource source) => Device.Apply(source.Voice, SettingsOf(source));
 
-    protected internal override void BeginFrame()
+    protected override void BeginFrame()
     {
         var delta = Engine.Clock.UnscaledDeltaTime;
         for (var i = playing.Count - 1; i >= 0; i--)
@@ -92,7 +92,7 @@ public sealed class AudioSystem : EngineSystem
         Device.Pump();
     }
 
-    protected internal override void Shutdown()
+    protected override void Shutdown()
     {
         StopAll();
         Device.Dispose();
