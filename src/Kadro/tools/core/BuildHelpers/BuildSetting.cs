@@ -12,5 +12,5 @@ public sealed class BuildSetting : SingletonAsset<BuildSetting>, IValidatable
     public required BuildTypes BuildType { get; init; }
 
     public void Validate(Validator validator) =>
-        validator.Check(Enum.IsDefined(BuildType), "buildType", $"must be one of {string.Join(", ", Enum.GetNames<BuildTypes>())}, not {(int)BuildType}");
+        validator.Check(Enum.IsDefined(BuildType), "$.buildType", $"must be one of {string.Join(", ", Enum.GetNames<BuildTypes>())}, not {(int)BuildType}");
 }

@@ -17,7 +17,7 @@ public sealed class ScriptingSymbolManaged : SingletonAsset<ScriptingSymbolManag
         for (var i = 0; i < Symbols.Count; i++)
         {
             var symbol = Symbols[i];
-            var place = $"symbols[{i}]";
+            var place = $"$.symbols[{i}]";
             if (validator.Check(symbol is not null && IsIdentifier(symbol), place, "must be a letter or '_' followed by letters, digits or '_'"))
             {
                 validator.Check(seen.Add(symbol!), place, $"repeats the symbol '{symbol}'");

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Kadro.Engine;
 
 namespace VantorTools.Core.DesignPatterns;
@@ -12,8 +11,7 @@ namespace VantorTools.Core.DesignPatterns;
 /// <remarks>Subclasses that override <see cref="Awake"/> or <see cref="OnDestroy"/> call the base first.</remarks>
 public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
 {
-    private static readonly SingletonAttribute Settings =
-        typeof(T).GetCustomAttribute<SingletonAttribute>() ?? SingletonAttribute.Default;
+    private static readonly SingletonAttribute Settings = SingletonAttribute.Of(typeof(T));
 
     /// <summary>The registered instance; searched for, or created if the class allows it, when none is alive.</summary>
     public static T? Instance

@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace VantorTools.Core.DesignPatterns;
 
 /// <summary>How a <see cref="Singleton{T}"/> class lives across scene loads, duplicates and destruction.</summary>
@@ -24,4 +26,7 @@ public sealed class SingletonAttribute(
     public AutoCreateMode AutoCreate => autoCreate;
 
     public DestroyMode Destroy => destroy;
+
+    /// <summary>The settings <paramref name="type"/> declares, or <see cref="Default"/>.</summary>
+    public static SingletonAttribute Of(Type type) => type.GetCustomAttribute<SingletonAttribute>() ?? Default;
 }
