@@ -93,6 +93,21 @@ public sealed class SingletonTests
         Assert.Equal((1, 0), (newcomer.Instantiated, newcomer.Uninstantiated));
     }
 
+    [Fact]
+    public void A_Replace_newcomer_in_the_same_scene_is_registered_at_once_not_the_one_being_destroyed()
+    {
+        using var host = TestHost.Empty();
+        var registered = SceneBound.Instance!;
+
+        var newcomer = new SceneObject("newcomer").AddComponent<SceneBound>();
+
+        Assert.Same(newcomer, SceneBound.Instance);
+        host.Step();
+        Assert.True(registered.SceneObject.IsDestroyed);
+        Assert.Same(newcomer, SceneBound.Instance);
+        Assert.Equal(0, newcomer.Uninstantiated);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
