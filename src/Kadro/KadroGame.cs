@@ -17,6 +17,7 @@ public sealed class KadroGame(params IEnumerable<Assembly> extraAssemblies) : IG
     {
         engine.Scenes.Register(SceneDefinition.Immediate("LoadingScene", static () => _ = new SceneObject("Loading")));
         BuildHelpersAssets.Register(engine.Assets);
+        SingletonRegistry.Attach(engine);
     }
 
     /// <summary>Creates the start-up singletons and loads their assets before the first scene's objects exist.</summary>

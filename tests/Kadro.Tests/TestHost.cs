@@ -2,6 +2,7 @@ using Kadro.Engine;
 using Kadro.Engine.Diagnostics;
 using Kadro.Engine.Scenes;
 using Kadro.Engine.Storage;
+using VantorTools.Core.DesignPatterns;
 
 namespace Kadro.Tests;
 
@@ -12,7 +13,7 @@ internal static class TestHost
     public static HeadlessHost Game(Action<GameEngine>? configure = null, LogRecorder? log = null) =>
         new(new ExtendedGame(new KadroGame(typeof(TestHost).Assembly), configure), Options(log));
 
-    /// <summary>One empty scene "Main" and no start-up work.</summary>
+    /// <summary>One empty scene "Main" and no start-up scans.</summary>
     public static HeadlessHost Empty(Action<GameEngine>? configure = null, LogRecorder? log = null) =>
         new(new EmptyGame(configure), Options(log));
 
@@ -40,6 +41,7 @@ internal static class TestHost
         public void Configure(GameEngine engine)
         {
             engine.Scenes.Register(SceneDefinition.Immediate("Main", static () => { }));
+            SingletonRegistry.Attach(engine);
             configure?.Invoke(engine);
         }
     }

@@ -10,6 +10,12 @@ internal sealed class SingletonRegistry : EngineSystem
 {
     private readonly Dictionary<Type, SingletonSlot> slots = [];
 
+    /// <summary>
+    /// Joins the registry to <paramref name="engine"/> before its first frame: a system that joined while
+    /// a frame phase walks the systems (a first access from a tween or trigger callback) would break that walk.
+    /// </summary>
+    public static void Attach(GameEngine engine) => engine.GetSystem<SingletonRegistry>();
+
     /// <summary>The slot of <paramref name="type"/> in the engine running on this thread.</summary>
     public static SingletonSlot SlotOf(Type type)
     {
