@@ -1,13 +1,30 @@
+using System.Reflection;
 using Kadro.Engine;
 using Kadro.Engine.Scenes;
+using VantorTools.Core.BuildHelpers;
+using VantorTools.Core.DesignPatterns;
 
 namespace Kadro;
 
 /// <summary>The game as the hosts see it: its scenes, data and start-up.</summary>
-public sealed class KadroGame : IGame
+/// <param name="extraAssemblies">Assemblies scanned for start-up singletons besides the game's own (tests pass theirs).</param>
+public sealed class KadroGame(params IEnumerable<Assembly> extraAssemblies) : IGame
 {
+    /// <summary>The assemblies the start-up scans go through, the game's own first.</summary>
+    public IReadOnlyList<Assembly> ScannedAssemblies { get; } = [.. new[] { typeof(KadroGame).Assembly }.Concat(extraAssemblies).Distinct()];
+
     public void Configure(GameEngine engine)
     {
         engine.Scenes.Register(SceneDefinition.Immediate("LoadingScene", static () => _ = new SceneObject("Loading")));
+        BuildHelpersAssets.Register(engine.Assets);
+        SingletonRegistry.Attach(engine);
+    }
+
+    /// <summary>Creates the start-up singletons and loads their assets before the first scene's objects exist.</summary>
+    public void Start(GameEngine engine)
+    {
+        SingletonAutoInitialize.InitializeAll(ScannedAssemblies);
+        SingletonAsset.LoadAll(ScannedAssemblies);
+        engine.Scenes.LoadScene(0);
     }
 }

@@ -1,0 +1,91 @@
+using Kadro.Engine;
+using Kadro.Engine.Scenes;
+using VantorTools.Core.BuildHelpers;
+using static Kadro.Tests.Singletons.Fixtures;
+
+namespace Kadro.Tests.Singletons;
+
+public sealed class StartupScanTests
+{
+    [Fact]
+    public void Each_auto_initialised_class_gets_one_persistent_object_before_the_first_scene_is_built()
+    {
+        var log = new LogRecorder();
+        using var host = TestHost.Game(log: log);
+        var persistentNames = host.Engine.Scenes.PersistentScene.GetRootObjects().ConvertAll(static o => o.Name);
+
+        var probe = Assert.Single(SceneObject.FindObjectsOfType<StartupProbe>());
+
+        Assert.Same(probe, StartupProbe.Instance);
+        Assert.Single(persistentNames, "Kadro.Tests.Singletons.Fixtures.StartupProbe");
+        Assert.Single(persistentNames, "Kadro.Tests.Singletons.Fixtures.OtherStartupProbe");
+        Assert.NotNull(OtherStartupProbe.instance);
+        Assert.False(probe.SawFirstSceneObjects);
+        Assert.NotNull(SceneObject.Find("Loading"));
+        Assert.Empty(SceneObject.FindObjectsOfType<AbstractStartupProbe>());
+        Assert.Null(AbstractStartupProbe.Instance);
+        Assert.Empty(log.Errors);
+
+        host.Engine.Scenes.LoadScene("LoadingScene");
+        host.Step();
+
+        Assert.Same(probe, StartupProbe.Instance);
+        Assert.Equal(SceneManager.PersistentSceneName, probe.SceneObject.Scene.Name);
+    }
+
+    [Fact]
+    public void Assets_load_by_their_resource_name_and_a_missing_or_unnamed_one_stays_none()
+    {
+        var log = new LogRecorder();
+        var probe = new ProbeAsset();
+        using var host = TestHost.Game(engine => engine.Assets.Register(ProbeAsset.ResourceName, () => probe), log);
+
+        Assert.Same(probe, ProbeAsset.Instance);
+        Assert.Equal(1, probe.Initialized);
+        Assert.Null(MissingAsset.Instance);
+        Assert.Null(UnnamedAsset.Instance);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void An_asset_of_another_class_under_the_resource_name_is_reported_and_skipped()
+    {
+        var log = new LogRecorder();
+        using var host = TestHost.Game(engine => engine.Assets.Register(MisfiledAsset.ResourceName, static () => new ProbeAsset()), log);
+
+        Assert.Null(MisfiledAsset.Instance);
+        Assert.Null(ProbeAsset.Instance);
+        var error = Assert.Single(log.Errors);
+        Assert.Contains("'TestMisfiledAsset' is a ProbeAsset, not the Kadro.Tests.Singletons.Fixtures.MisfiledAsset", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_game_loads_its_build_configuration_and_symbols_at_start()
+    {
+        var log = new LogRecorder();
+        using var host = TestHost.Game(log: log);
+
+        Assert.Equal(BuildTypes.Launch, BuildSetting.Instance?.BuildType);
+        Assert.NotNull(ScriptingSymbolManaged.Instance);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void A_broken_build_configuration_is_reported_with_its_file_and_the_game_still_starts()
+    {
+        var assets = Path.Combine(Path.GetTempPath(), "kadro-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(assets);
+        File.WriteAllText(Path.Combine(assets, "BuildHelpersSetting.json"), """{ "buildType": "Beta" }""");
+        var log = new LogRecorder();
+
+        using var host = new HeadlessHost(new KadroGame(), TestHost.Options(log) with { AssetsPath = assets });
+
+        Assert.Null(BuildSetting.Instance);
+        Assert.Null(ScriptingSymbolManaged.Instance);
+        Assert.Collection(
+            log.Errors,
+            e => Assert.StartsWith("assets/BuildHelpersSetting.json: $.buildType", e, StringComparison.Ordinal),
+            e => Assert.Equal("assets/ScriptingSymbolManaged.json: the file is missing", e));
+        Assert.NotNull(SceneObject.Find("Loading"));
+    }
+}
