@@ -11,7 +11,7 @@ public sealed partial class GameEngine
         using var scope = Enter();
         Clock.BeginFrame(realDeltaSeconds);
 
-        foreach (var system in systems)
+        foreach (var system in frameSystems)
         {
             system.InvokeBeginFrame();
         }
@@ -23,13 +23,13 @@ public sealed partial class GameEngine
         Lifecycle.ForEachBehaviour(static b => b.InvokeUpdate());
         Routines.ResumeFrame();
         DelayedCalls.Advance();
-        foreach (var system in systems)
+        foreach (var system in frameSystems)
         {
             RunGuarded(system, static s => s.InvokeUpdate());
         }
 
         Lifecycle.ForEachBehaviour(static b => b.InvokeLateUpdate());
-        foreach (var system in systems)
+        foreach (var system in frameSystems)
         {
             RunGuarded(system, static s => s.InvokeLateUpdate());
         }
@@ -37,7 +37,7 @@ public sealed partial class GameEngine
         Renderer?.Render(this);
 
         Routines.ResumeEndOfFrame();
-        foreach (var system in systems)
+        foreach (var system in frameSystems)
         {
             RunGuarded(system, static s => s.InvokeEndOfFrame());
         }
@@ -53,12 +53,12 @@ public sealed partial class GameEngine
         {
             Lifecycle.RunPendingStarts();
             Lifecycle.ForEachBehaviour(static b => b.InvokeFixedUpdate());
-            foreach (var system in systems)
+            foreach (var system in frameSystems)
             {
                 RunGuarded(system, static s => s.InvokeSimulate(s.Engine.Clock.FixedDeltaTime));
             }
 
-            foreach (var system in systems)
+            foreach (var system in frameSystems)
             {
                 RunGuarded(system, static s => s.InvokeAfterSimulate());
             }

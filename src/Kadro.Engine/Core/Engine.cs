@@ -18,6 +18,10 @@ public sealed partial class GameEngine : IDisposable
     private static GameEngine? current;
 
     private readonly List<EngineSystem> systems = [];
+
+    // The frame walks this copy, so a system attached during a phase (a first GetSystem from a callback)
+    // joins from the next phase on instead of breaking the walk.
+    private EngineSystem[] frameSystems = [];
     private readonly Dictionary<Type, EngineSystem> systemsByType = [];
 
     public GameEngine(EngineOptions options)
@@ -108,6 +112,7 @@ public sealed partial class GameEngine : IDisposable
         system.Engine = this;
         var index = systems.FindIndex(s => s.Order > system.Order);
         systems.Insert(index < 0 ? systems.Count : index, system);
+        frameSystems = [.. systems];
         using (Enter())
         {
             system.InvokeAttached();
@@ -145,7 +150,7 @@ public sealed partial class GameEngine : IDisposable
         {
             Lifecycle.ForEachLiveBehaviour(static b => b.InvokeApplicationQuit());
             Preferences.Flush();
-            foreach (var system in systems)
+            foreach (var system in frameSystems)
             {
                 system.InvokeShutdown();
             }
