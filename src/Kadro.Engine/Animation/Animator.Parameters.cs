@@ -95,7 +95,7 @@ public sealed partial class Animator
         var actual = controller.Parameters[index].Type;
         if (actual != type)
         {
-            Warn($"parameter '{name}' is a {actual}, not a {type}.");
+            Warn($"parameter '{name}' has type {actual}, not {type}.");
             return -1;
         }
 

@@ -74,7 +74,7 @@ public sealed class AnimatorTransition
         var fits = required is { } wanted ? type == wanted : type is AnimatorParameterType.Float or AnimatorParameterType.Int;
         if (!fits)
         {
-            throw new ArgumentException($"Parameter '{parameter}' of controller '{controller.Name}' is a {type}; a {mode} condition cannot test it.", nameof(parameter));
+            throw new ArgumentException($"Parameter '{parameter}' of controller '{controller.Name}' has type {type} and cannot be tested with {mode}.", nameof(parameter));
         }
 
         conditions.Add(new AnimatorCondition(index, parameter, mode, threshold));
