@@ -15,9 +15,6 @@ public sealed class AnimationCurve
 
     public Interpolation Interpolation { get; }
 
-    /// <summary>Time of the last key.</summary>
-    public float Duration => times.Last;
-
     public static AnimationCurve Linear(float startTime, float startValue, float endTime, float endValue) =>
         new(Interpolation.Linear, (startTime, startValue), (endTime, endValue));
 

@@ -53,11 +53,13 @@ public sealed partial class Animator
 
     private void ConsumeTriggers(AnimatorTransition transition)
     {
-        foreach (var condition in transition.Conditions)
+        var conditions = transition.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
-            if (controller!.Parameters[condition.ParameterIndex].Type == AnimatorParameterType.Trigger)
+            var index = conditions[i].ParameterIndex;
+            if (controller!.Parameters[index].Type == AnimatorParameterType.Trigger)
             {
-                ints[condition.ParameterIndex] = 0;
+                ints[index] = 0;
             }
         }
     }

@@ -119,8 +119,11 @@ public sealed partial class Animator : Component
 
     private void FireFirstTransition(float previousTime)
     {
-        foreach (var transition in controller!.AnyStateTransitions)
+        // Indexed loops: enumerating the read-only lists would allocate every frame.
+        var anyState = controller!.AnyStateTransitions;
+        for (var i = 0; i < anyState.Count; i++)
         {
+            var transition = anyState[i];
             if ((transition.CanTransitionToSelf || transition.Destination != current) && Holds(transition, previousTime))
             {
                 Fire(transition);
@@ -128,8 +131,10 @@ public sealed partial class Animator : Component
             }
         }
 
-        foreach (var transition in current!.Transitions)
+        var own = current!.Transitions;
+        for (var i = 0; i < own.Count; i++)
         {
+            var transition = own[i];
             if (Holds(transition, previousTime))
             {
                 Fire(transition);
@@ -146,9 +151,10 @@ public sealed partial class Animator : Component
             return false;
         }
 
-        foreach (var condition in transition.Conditions)
+        var conditions = transition.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
-            if (!ConditionHolds(condition))
+            if (!ConditionHolds(conditions[i]))
             {
                 return false;
             }

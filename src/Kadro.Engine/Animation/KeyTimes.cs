@@ -24,8 +24,6 @@ internal sealed class KeyTimes
         this.times = times;
     }
 
-    public float Last => times[^1];
-
     /// <summary>
     /// The key before <paramref name="time"/> and the eased fraction toward the next one; times outside
     /// the keys hold the first or last key.
