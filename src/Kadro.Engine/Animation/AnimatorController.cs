@@ -33,16 +33,15 @@ public sealed class AnimatorController(string name)
             }
 
             defaultState = value;
-            Touch();
         }
     }
 
-    /// <summary>Changes whenever the controller or one of its clips changes, so animators bind again.</summary>
+    /// <summary>Changes whenever a state or a clip's track is added, so animators bind again.</summary>
     internal int Version
     {
         get
         {
-            var version = OwnVersion;
+            var version = StateVersion;
             foreach (var state in states)
             {
                 version += state.Clip.Version;
@@ -52,7 +51,7 @@ public sealed class AnimatorController(string name)
         }
     }
 
-    private int OwnVersion { get; set; }
+    private int StateVersion { get; set; }
 
     public AnimatorController AddFloat(string parameter, float defaultValue = 0f) =>
         AddParameter(new AnimatorParameter(parameter, AnimatorParameterType.Float, defaultValue, 0, false));
@@ -82,7 +81,7 @@ public sealed class AnimatorController(string name)
 
         var state = new AnimatorState(this, states.Count, stateName, clip, speed, loop);
         states.Add(state);
-        Touch();
+        StateVersion++;
         return state;
     }
 
@@ -117,11 +116,8 @@ public sealed class AnimatorController(string name)
             throw new ArgumentException($"State '{destination.Name}' does not belong to controller '{Name}'.", nameof(destination));
         }
 
-        Touch();
         return new AnimatorTransition(this, destination, duration);
     }
-
-    internal void Touch() => OwnVersion++;
 
     private AnimatorController AddParameter(AnimatorParameter parameter)
     {
@@ -132,7 +128,6 @@ public sealed class AnimatorController(string name)
         }
 
         parameters.Add(parameter);
-        Touch();
         return this;
     }
 }

@@ -78,7 +78,6 @@ public sealed class AnimatorTransition
         }
 
         conditions.Add(new AnimatorCondition(index, parameter, mode, threshold));
-        controller.Touch();
         return this;
     }
 }
