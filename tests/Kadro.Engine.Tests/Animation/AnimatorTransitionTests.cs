@@ -29,6 +29,27 @@ public sealed class AnimatorTransitionTests
         Assert.Equal(90f, rig.ArmYaw, 3);
     }
 
+    [Theory]
+    [InlineData(false, 0.8125f)]
+    [InlineData(true, 0.0625f)]
+    public void An_any_state_transition_restarts_the_playing_state_only_when_allowed(bool canTransitionToSelf, float expectedTime)
+    {
+        var controller = new AnimatorController("Char").AddTrigger("Dance").AddFloat("Blend");
+        var dance = controller.AddState("Dance0", AnimatorFixture.Yaw("Dance0", 0f, length: 2f));
+        controller.AddState("Dance1", AnimatorFixture.Yaw("Dance1", 0f));
+        controller.AddAnyStateTransition(dance).WhenTrigger("Dance").WhenLess("Blend", 0.5f).CanTransitionToSelf = canTransitionToSelf;
+        using var rig = new AnimatorFixture(controller);
+        rig.Host.Step(11);
+
+        rig.Animator.SetTrigger("Dance");
+        rig.Host.Step();
+        rig.Host.Step();
+
+        Assert.Equal("Dance0", rig.StateName);
+        Assert.Equal(expectedTime, rig.Animator.GetCurrentStateInfo(0).NormalizedTime, 4);
+        Assert.Equal(!canTransitionToSelf, rig.Animator.GetTrigger("Dance"));
+    }
+
     [Fact]
     public void A_reset_trigger_does_not_fire()
     {
