@@ -1,0 +1,9 @@
+namespace Kadro.Engine.IK;
+
+public enum BipedLimb
+{
+    LeftHand,
+    RightHand,
+    LeftFoot,
+    RightFoot,
+}
