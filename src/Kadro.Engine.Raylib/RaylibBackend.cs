@@ -9,5 +9,6 @@ public static class RaylibBackend
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(renderer);
+        renderer.AddPass(new ScenePass());
     }
 }

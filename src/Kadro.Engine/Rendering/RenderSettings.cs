@@ -18,11 +18,11 @@ public sealed class RenderSettings
     /// <summary>What the screen shows where no object is drawn.</summary>
     public Color SkyColor { get; set; } = Color.FromBytes(135, 196, 235);
 
-    public Color AmbientSkyColor { get; set; } = Color.FromBytes(180, 205, 230);
+    public Color AmbientSkyColor { get; set; } = Color.FromBytes(140, 155, 175);
 
-    public Color AmbientEquatorColor { get; set; } = Color.FromBytes(150, 150, 140);
+    public Color AmbientEquatorColor { get; set; } = Color.FromBytes(125, 120, 115);
 
-    public Color AmbientGroundColor { get; set; } = Color.FromBytes(90, 80, 70);
+    public Color AmbientGroundColor { get; set; } = Color.FromBytes(75, 65, 55);
 
     public float AmbientIntensity { get; set; } = 1f;
 
@@ -31,7 +31,7 @@ public sealed class RenderSettings
 
     public Color LightColor { get; set; } = Color.FromBytes(255, 244, 225);
 
-    public float LightIntensity { get; set; } = 0.8f;
+    public float LightIntensity { get; set; } = 0.55f;
 
     public bool Fog { get; set; }
 
