@@ -75,7 +75,7 @@ public static partial class MeshShapes
                 foreach (var a in us)
                 {
                     // Push each point of the flat face onto the rounded shell around the inner box.
-                    var flat = (normal * Vector3.Dot(half, normal)) + (u * a) + (v * b);
+                    var flat = (normal * Vector3.Dot(half, Vector3.Abs(normal))) + (u * a) + (v * b);
                     var core = Vector3.Clamp(flat, -inner, inner);
                     var n = MeshBuilder.SafeNormalize(flat - core);
                     builder.AddVertex(core + (n * radius), n, color);
@@ -142,8 +142,9 @@ public static partial class MeshShapes
 
         for (var p = 0; p < profile.Count - 1; p++)
         {
-            // On a cylinder every other pair of rings shares a position with different normals: no band between them.
-            if (hardEdges && p % 2 == 1)
+            // Rings at the same place (a cylinder's rim, a capsule with no straight part) have no band between them.
+            var samePlace = profile[p].R == profile[p + 1].R && profile[p].Y == profile[p + 1].Y;
+            if ((hardEdges && p % 2 == 1) || samePlace)
             {
                 continue;
             }

@@ -10,7 +10,7 @@ namespace Kadro.Engine.Rendering;
 public sealed class ParticleEffect : Component
 {
     private Particle[] particles = new Particle[256];
-    private float emitted;
+    private int emittedByRate;
     private float emittingFor;
 
     /// <summary>Particles emitted at once when played.</summary>
@@ -73,7 +73,7 @@ public sealed class ParticleEffect : Component
     {
         IsPlaying = true;
         emittingFor = 0f;
-        emitted = 0f;
+        emittedByRate = 0;
         Emit(Burst);
     }
 
@@ -136,12 +136,13 @@ public sealed class ParticleEffect : Component
             return;
         }
 
-        var window = Loop ? deltaTime : MathF.Min(deltaTime, MathF.Max(0f, Duration - emittingFor));
         emittingFor += deltaTime;
-        emitted += EmissionRate * window;
-        var whole = (int)emitted;
-        emitted -= whole;
-        Emit(whole);
+        var emissionTime = Loop ? emittingFor : MathF.Min(emittingFor, Duration);
+
+        // Count from the start of the play so that rounding does not drift over many frames.
+        var due = (int)MathF.Floor((EmissionRate * emissionTime) + 1e-3f);
+        Emit(due - emittedByRate);
+        emittedByRate = due;
         if (!Loop && emittingFor >= Duration)
         {
             IsPlaying = false;
