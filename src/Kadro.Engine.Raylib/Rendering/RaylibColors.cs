@@ -3,7 +3,7 @@ using RaylibColor = Raylib_cs.Color;
 namespace Kadro.Engine.Raylib.Rendering;
 
 /// <summary>Float colours of the engine as raylib's byte colours.</summary>
-internal static class RaylibColors
+public static class RaylibColors
 {
     public static RaylibColor ToRaylib(this Engine.Rendering.Color color) => new(
         ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A));
