@@ -9,10 +9,24 @@ namespace Kadro.Engine.Rendering;
 /// </summary>
 public sealed class MeshBuilder
 {
-    private readonly List<Vector3> positions = [];
-    private readonly List<Vector3> normals = [];
-    private readonly List<Color> colors = [];
-    private readonly List<ushort> indices = [];
+    private readonly List<Vector3> positions;
+    private readonly List<Vector3> normals;
+    private readonly List<Color> colors;
+    private readonly List<ushort> indices;
+
+    public MeshBuilder()
+        : this(0, 0)
+    {
+    }
+
+    /// <summary>A builder with room for this many vertices and indices (merging many parts).</summary>
+    public MeshBuilder(int vertexCapacity, int indexCapacity)
+    {
+        positions = new List<Vector3>(vertexCapacity);
+        normals = new List<Vector3>(vertexCapacity);
+        colors = new List<Color>(vertexCapacity);
+        indices = new List<ushort>(indexCapacity);
+    }
 
     public int VertexCount => positions.Count;
 

@@ -34,7 +34,8 @@ public static partial class MeshShapes
     public static MeshData MergeBoxes(IEnumerable<BoxPart> boxes)
     {
         ArgumentNullException.ThrowIfNull(boxes);
-        var builder = new MeshBuilder();
+        var count = boxes.TryGetNonEnumeratedCount(out var known) ? Math.Min(known, MeshData.MaxVertices / 24) : 0;
+        var builder = new MeshBuilder(count * 24, count * 36);
         foreach (var box in boxes)
         {
             if (builder.VertexCount + 24 > MeshData.MaxVertices)
