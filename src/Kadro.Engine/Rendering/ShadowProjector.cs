@@ -8,7 +8,7 @@ public readonly record struct ShadowDisc(Vector3 Center, Quaternion Rotation, fl
 /// <summary>
 /// Draws a soft dark disc under its <see cref="Target"/> on one plane (the ground, or a wall's face).
 /// The disc sits where the target projects straight onto the plane and fades as the target moves
-/// away from it; nothing is drawn for a target behind the plane.
+/// away from it; nothing is drawn for a target behind the plane, or whose own renderer casts no shadow.
 /// </summary>
 public sealed class ShadowProjector : Component
 {
@@ -81,7 +81,8 @@ public sealed class ShadowProjector : Component
 
     private static bool CasterHidden(Transform target)
     {
-        var renderer = target.SceneObject.GetComponentInChildren<MeshRenderer>();
+        // Only the target's own renderer is asked: a walk of its children every frame would cost too much.
+        var renderer = target.SceneObject.GetComponent<MeshRenderer>();
         return renderer is { CastShadows: false };
     }
 
