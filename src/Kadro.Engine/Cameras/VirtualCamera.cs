@@ -10,7 +10,7 @@ public sealed class VirtualCamera : Component
 
     public float FieldOfView { get; set; } = 60f;
 
-    /// <summary>Raised order of enabling, used to break priority ties.</summary>
+    /// <summary>When this camera was last enabled, counted across the engine: breaks priority ties.</summary>
     internal long ActivationStamp { get; set; }
 
     public CameraPose Pose => new(Transform.Position, Transform.Rotation, FieldOfView);
