@@ -11,6 +11,7 @@ public static class RaylibBackend
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(renderer);
+        renderer.AddPass(new ScenePass());
         engine.GetSystem<AudioSystem>().Connect(RaylibAudioDevice.Open());
     }
 }

@@ -14,7 +14,7 @@ public sealed class AnimationSystem : EngineSystem
 
     internal void Remove(Animator animator) => animators.Remove(animator);
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         var clock = Engine.Clock;
         for (var i = 0; i < animators.Count; i++)

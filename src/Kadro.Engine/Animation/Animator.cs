@@ -73,9 +73,9 @@ public sealed partial class Animator : Component
     /// <summary>Finds the animated objects again (after the hierarchy changed) and records their rest values.</summary>
     public void Rebind() => binding = null;
 
-    protected internal override void OnEnable() => SceneObject.Engine.GetSystem<AnimationSystem>().Add(this);
+    protected override void OnEnable() => SceneObject.Engine.GetSystem<AnimationSystem>().Add(this);
 
-    protected internal override void OnDisable() => SceneObject.Engine.GetSystem<AnimationSystem>().Remove(this);
+    protected override void OnDisable() => SceneObject.Engine.GetSystem<AnimationSystem>().Remove(this);
 
     internal void Advance(float deltaTime)
     {

@@ -64,9 +64,9 @@ public sealed class BipedIK : Component
         ]);
     }
 
-    protected internal override void OnEnable() => SceneObject.Engine.GetSystem<IKSystem>().Add(this);
+    protected override void OnEnable() => SceneObject.Engine.GetSystem<IKSystem>().Add(this);
 
-    protected internal override void OnDisable() => SceneObject.Engine.GetSystem<IKSystem>().Remove(this);
+    protected override void OnDisable() => SceneObject.Engine.GetSystem<IKSystem>().Remove(this);
 
     internal void Solve()
     {

@@ -11,7 +11,7 @@ public sealed class IKSystem : EngineSystem
 
     internal void Remove(BipedIK solver) => solvers.Remove(solver);
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         for (var i = 0; i < solvers.Count; i++)
         {

@@ -1,0 +1,70 @@
+using System.Numerics;
+using System.Reflection;
+using Kadro.Engine.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Kadro.Engine.Raylib.Rendering;
+
+/// <summary>
+/// The one shader of the 3D pass: a directional light, hemispheric ambient light and fog, read from
+/// the render settings once per camera. The per-object colour is the material's diffuse colour.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    private readonly int lightDirection;
+    private readonly int lightColor;
+    private readonly int ambientSky;
+    private readonly int ambientEquator;
+    private readonly int ambientGround;
+    private readonly int eyePosition;
+    private readonly int fogColor;
+    private readonly int fogParameters;
+
+    public LitShader()
+    {
+        Shader = LoadShaderFromMemory(ReadSource("lit.vs"), ReadSource("lit.fs"));
+        if (!IsShaderValid(Shader))
+        {
+            throw new InvalidOperationException("The lit shader did not compile; the GPU needs GLSL 330.");
+        }
+
+        lightDirection = GetShaderLocation(Shader, "lightDirection");
+        lightColor = GetShaderLocation(Shader, "lightColor");
+        ambientSky = GetShaderLocation(Shader, "ambientSky");
+        ambientEquator = GetShaderLocation(Shader, "ambientEquator");
+        ambientGround = GetShaderLocation(Shader, "ambientGround");
+        eyePosition = GetShaderLocation(Shader, "eyePosition");
+        fogColor = GetShaderLocation(Shader, "fogColor");
+        fogParameters = GetShaderLocation(Shader, "fogParameters");
+    }
+
+    public Shader Shader { get; }
+
+    public void Apply(RenderSettings settings, Vector3 eye)
+    {
+        var direction = settings.LightDirection.LengthSquared() > 1e-12f ? Vector3.Normalize(settings.LightDirection) : -Vector3.UnitY;
+        SetVector(lightDirection, direction);
+        SetVector(lightColor, settings.LightColor.ToVector3() * settings.LightIntensity);
+        SetVector(ambientSky, settings.AmbientSkyColor.ToVector3() * settings.AmbientIntensity);
+        SetVector(ambientEquator, settings.AmbientEquatorColor.ToVector3() * settings.AmbientIntensity);
+        SetVector(ambientGround, settings.AmbientGroundColor.ToVector3() * settings.AmbientIntensity);
+        SetVector(eyePosition, eye);
+        SetVector(fogColor, settings.FogColor.ToVector3());
+        var mode = settings.Fog ? (float)settings.FogMode : 0f;
+        SetShaderValue(Shader, fogParameters, new Vector4(mode, settings.FogStartDistance, settings.FogEndDistance, settings.FogDensity), ShaderUniformDataType.Vec4);
+    }
+
+    public void Dispose() => UnloadShader(Shader);
+
+    private void SetVector(int location, Vector3 value) => SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+
+    private static string ReadSource(string name)
+    {
+        var resource = $"Kadro.Engine.Raylib.Shaders.{name}";
+        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(resource)
+            ?? throw new InvalidOperationException($"The embedded shader {resource} is missing from the backend.");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+}

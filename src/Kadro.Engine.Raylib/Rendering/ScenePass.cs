@@ -1,0 +1,142 @@
+using System.Numerics;
+using Kadro.Engine.Cameras;
+using Kadro.Engine.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Kadro.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws the 3D scene: first every camera that renders into a texture, then the main camera to the
+/// screen. Each camera draws the renderers of its layers with the lit shader, then the blob shadows
+/// and the particles, which blend over the scene without writing depth.
+/// </summary>
+public sealed partial class ScenePass : IRaylibRenderPass, IDisposable
+{
+    private readonly MeshCache meshes = new();
+    private LitShader? lit;
+    private Material litMaterial;
+    private Material plainMaterial;
+    private Mesh shadowDisc;
+
+    public int Order => 0;
+
+    public RaylibRenderTargets RenderTargets { get; } = new();
+
+    /// <summary>Meshes currently on the GPU.</summary>
+    public int UploadedMeshes => meshes.Count;
+
+    public void Draw(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (!engine.TryGetSystem<CameraSystem>(out var cameras))
+        {
+            return;
+        }
+
+        var rendering = engine.GetSystem<RenderingSystem>();
+        EnsureLoaded();
+        var list = cameras.Cameras;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var camera = list[i];
+            if (camera.TargetTexture is { IsReleased: false } texture)
+            {
+                BeginTextureMode(RenderTargets.Get(texture));
+                DrawCamera(rendering, camera, new Vector2(texture.Width, texture.Height));
+                EndTextureMode();
+                texture.MarkDrawn();
+            }
+        }
+
+        if (cameras.Main is { } main)
+        {
+            DrawCamera(rendering, main, RaylibFrameRenderer.ScreenSize);
+        }
+
+        RenderTargets.FreeReleased();
+        meshes.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        if (lit is null)
+        {
+            return;
+        }
+
+        meshes.Dispose();
+        RenderTargets.Dispose();
+        UnloadMesh(shadowDisc);
+        lit.Dispose();
+        lit = null;
+    }
+
+    private void EnsureLoaded()
+    {
+        if (lit is not null)
+        {
+            return;
+        }
+
+        lit = new LitShader();
+        litMaterial = LoadMaterialDefault();
+        litMaterial.Shader = lit.Shader;
+        plainMaterial = LoadMaterialDefault();
+        shadowDisc = MeshCache.Upload(MeshShapes.Disc(1f, 24, Engine.Rendering.Color.Black, Engine.Rendering.Color.Clear));
+    }
+
+    private void DrawCamera(RenderingSystem rendering, Camera camera, Vector2 size)
+    {
+        var settings = rendering.Settings;
+        ClearBackground((camera.ClearColor ?? settings.SkyColor).ToRaylib());
+        var view = camera.WorldToCameraMatrix;
+        var projection = camera.ProjectionMatrix(size);
+        var eye = Matrix4x4.Invert(view, out var cameraToWorld) ? cameraToWorld.Translation : camera.Transform.Position;
+        BeginView(view, projection);
+        lit!.Apply(settings, eye);
+        DrawRenderers(rendering.Renderers, camera);
+        DrawShadows(rendering.Projectors, camera);
+        DrawParticles(rendering.Effects, camera, cameraToWorld);
+        EndView();
+    }
+
+    private unsafe void DrawRenderers(IReadOnlyList<MeshRenderer> renderers, Camera camera)
+    {
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!renderer.IsDrawn || !camera.Draws(renderer.SceneObject.Layer) || renderer.Mesh!.VertexCount == 0)
+            {
+                continue;
+            }
+
+            litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = renderer.Color.ToRaylib();
+            DrawMesh(meshes.Get(renderer.Mesh), litMaterial, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
+        }
+    }
+
+    /// <summary>Loads a view for raylib: its matrices are column-major, the engine's row-major.</summary>
+    private static void BeginView(Matrix4x4 view, Matrix4x4 projection)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+    }
+
+    private static void EndView()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+    }
+}

@@ -1,0 +1,22 @@
+namespace Kadro.Engine.Rendering;
+
+/// <summary>Draws a <see cref="MeshData"/> at its object's transform, tinted by <see cref="Color"/>.</summary>
+public sealed class MeshRenderer : Component
+{
+    public MeshData? Mesh { get; set; }
+
+    /// <summary>Multiplies the vertex colours: the colour of this object as a whole.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    public bool Visible { get; set; } = true;
+
+    /// <summary>Whether blob shadows aimed at this object are drawn (the projector decides where).</summary>
+    public bool CastShadows { get; set; } = true;
+
+    /// <summary>True when this renderer is drawn this frame.</summary>
+    public bool IsDrawn => Visible && Mesh is not null && IsActiveAndEnabled;
+
+    protected override void OnEnable() => SceneObject.Engine.GetSystem<RenderingSystem>().Register(this);
+
+    protected override void OnDisable() => SceneObject.Engine.GetSystem<RenderingSystem>().Unregister(this);
+}
