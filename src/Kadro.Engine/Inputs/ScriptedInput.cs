@@ -10,9 +10,6 @@ namespace Kadro.Engine.Inputs;
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
-    /// <summary>The finger the desktop's mouse plays.</summary>
-    public const int MouseFinger = 0;
-
     private readonly TouchTracker touches = new();
     private readonly KeyScript keys = new();
     private Vector2 mousePosition;
@@ -56,7 +53,7 @@ public sealed class ScriptedInput : IInputSource
     }
 
     /// <summary>Finger 0 presses and lifts at <paramref name="position"/>: Began next frame, Ended the frame after.</summary>
-    public ScriptedInput Tap(Vector2 position) => Begin(MouseFinger, position).End(MouseFinger);
+    public ScriptedInput Tap(Vector2 position) => Begin(Touch.MouseFingerId, position).End(Touch.MouseFingerId);
 
     /// <summary>Moves the mouse pointer without pressing; while finger 0 is down the pointer follows it.</summary>
     public ScriptedInput MoveMouse(Vector2 position)
@@ -104,7 +101,7 @@ public sealed class ScriptedInput : IInputSource
         frame.MouseButtonsReleased = MouseButtons.None;
         foreach (var touch in frame.Touches)
         {
-            if (touch.FingerId == MouseFinger)
+            if (touch.FingerId == Touch.MouseFingerId)
             {
                 FollowWithMouse(touch, frame);
             }
