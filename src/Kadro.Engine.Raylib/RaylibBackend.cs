@@ -1,3 +1,8 @@
+using Kadro.Engine.Haptics;
+using Kadro.Engine.Inputs;
+using Kadro.Engine.Platform;
+using Kadro.Engine.Raylib.Haptics;
+using Kadro.Engine.Raylib.Inputs;
 using Kadro.Engine.Raylib.Rendering;
 
 namespace Kadro.Engine.Raylib;
@@ -9,5 +14,10 @@ public static class RaylibBackend
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(renderer);
+        engine.GetSystem<InputSystem>().Source = new RaylibInputSource();
+        var haptics = new DesktopHaptics(engine.Clock);
+        engine.GetSystem<HapticsSystem>().Service = haptics;
+        renderer.AddPass(new HapticPulsePass(haptics));
+        engine.GetSystem<PlatformSystem>().UrlOpener = new SystemUrlOpener(engine.Log);
     }
 }
