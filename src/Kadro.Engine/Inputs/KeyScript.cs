@@ -40,6 +40,9 @@ internal sealed class KeyScript
         }
 
         frame.KeysDown.Clear();
-        frame.KeysDown.UnionWith(down);
+        foreach (var key in down)
+        {
+            frame.KeysDown.Add(key);
+        }
     }
 }

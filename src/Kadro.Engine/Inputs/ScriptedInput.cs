@@ -52,6 +52,13 @@ public sealed class ScriptedInput : IInputSource
         return this;
     }
 
+    /// <summary>Every finger down is taken away at once, as when the window loses focus.</summary>
+    public ScriptedInput CancelAll()
+    {
+        touches.CancelAll();
+        return this;
+    }
+
     /// <summary>Finger 0 presses and lifts at <paramref name="position"/>: Began next frame, Ended the frame after.</summary>
     public ScriptedInput Tap(Vector2 position) => Begin(Touch.MouseFingerId, position).End(Touch.MouseFingerId);
 

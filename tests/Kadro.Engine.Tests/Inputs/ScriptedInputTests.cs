@@ -32,6 +32,11 @@ public sealed class ScriptedInputTests
             ["0B@10,10", "0S@10,10 3B@50,50", "0S@10,10 3M@55,50~5,0", "0S@10,10 3C@55,50", "0S@10,10"]
         },
         {
+            "losing focus cancels every finger down, and the mouse button comes up",
+            ["begin 0 10,10; begin 1 20,20", "cancelall", "", "begin 1 30,30"],
+            ["0B@10,10 1B@20,20", "0C@10,10 1C@20,20", "", "1B@30,30"]
+        },
+        {
             "a whole gesture scripted before one frame plays out over the following frames",
             ["begin 2 0,0; move 2 10,0; end 2", "", ""],
             ["2B@0,0", "2E@10,0~10,0", ""]
@@ -64,7 +69,9 @@ public sealed class ScriptedInputTests
             ("move 0 30,40", true, false, false, new(30, 40)),
             ("", true, false, false, new(30, 40)),
             ("end 0", false, false, true, new(30, 40)),
-            ("begin 1 90,90", false, false, false, new(30, 40)),
+            ("begin 0 50,60", true, true, false, new(50, 60)),
+            ("cancelall", false, false, true, new(50, 60)),
+            ("begin 1 90,90", false, false, false, new(50, 60)),
         };
 
         foreach (var (step, down, pressed, released, position) in expected)
@@ -174,6 +181,7 @@ public sealed class ScriptedInputTests
                 "move" => input.MoveTo(int.Parse(parts[1]), TouchNotation.Point(parts[2])),
                 "end" => input.End(int.Parse(parts[1])),
                 "cancel" => input.Cancel(int.Parse(parts[1])),
+                "cancelall" => input.CancelAll(),
                 "tap" => input.Tap(TouchNotation.Point(parts[1])),
                 "hover" => input.MoveMouse(TouchNotation.Point(parts[1])),
                 _ => throw new ArgumentException($"Unknown script step \"{step}\"."),
