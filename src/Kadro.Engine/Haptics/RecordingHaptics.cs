@@ -37,10 +37,4 @@ public class RecordingHaptics(GameClock clock) : IHaptics
         requests.Enqueue(request);
         Last = request;
     }
-
-    public void Clear()
-    {
-        requests.Clear();
-        Last = null;
-    }
 }

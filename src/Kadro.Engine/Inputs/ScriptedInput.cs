@@ -86,7 +86,9 @@ public sealed class ScriptedInput : IInputSource
     {
         if (!(width > 0f && height > 0f))
         {
-            throw new ArgumentOutOfRangeException(nameof(width), $"A screen needs a positive size, not {width} × {height}.");
+            throw new ArgumentOutOfRangeException(
+                width > 0f ? nameof(height) : nameof(width),
+                $"A screen needs a positive size, not {width} × {height}.");
         }
 
         screenSize = new Vector2(width, height);

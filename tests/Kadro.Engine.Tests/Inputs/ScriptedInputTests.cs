@@ -164,11 +164,11 @@ public sealed class ScriptedInputTests
     }
 
     [Theory]
-    [InlineData(0, 960)]
-    [InlineData(540, -1)]
-    [InlineData(float.NaN, 960)]
-    public void A_screen_needs_a_positive_size(float width, float height) =>
-        Assert.Throws<ArgumentOutOfRangeException>(() => new ScriptedInput().SetScreen(width, height));
+    [InlineData(0, 960, "width")]
+    [InlineData(540, -1, "height")]
+    [InlineData(float.NaN, 960, "width")]
+    public void A_screen_needs_a_positive_size(float width, float height, string wrong) =>
+        Assert.Equal(wrong, Assert.Throws<ArgumentOutOfRangeException>(() => new ScriptedInput().SetScreen(width, height)).ParamName);
 
     private static void Run(ScriptedInput input, string script)
     {

@@ -116,7 +116,7 @@ public sealed class UrlOpenerTests
         var platform = host.Engine.GetSystem<PlatformSystem>();
 
         Assert.True(platform.OpenUrl("https://example.com/a"));
-        Assert.False(platform.OpenUrl("file:///tmp/x"));
+        Assert.False(platform.OpenUrl("ftp://example.com/x"));
 
         var recorder = Assert.IsType<RecordingUrlOpener>(platform.UrlOpener);
         Assert.Equal(["https://example.com/a"], recorder.Opened);
