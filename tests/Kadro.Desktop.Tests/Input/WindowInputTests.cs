@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kadro.Engine;
 using Kadro.Engine.Haptics;
 using Kadro.Engine.Inputs;
@@ -7,6 +8,7 @@ using Kadro.Engine.Raylib.Inputs;
 using Kadro.Engine.Scenes;
 using Kadro.Engine.Storage;
 using Raylib_cs;
+using EngineInput = Kadro.Engine.Input;
 using EngineScreen = Kadro.Engine.Screen;
 using Rect = Kadro.Engine.Rect;
 
@@ -18,15 +20,23 @@ public sealed class WindowInputTests
     private const int Frames = 4;
 
     [Fact]
-    public void The_window_is_the_input_source_and_reports_its_size()
+    public void The_window_reports_its_size_and_the_mouse_from_the_bottom_left()
     {
         Display.SkipUnlessAvailable();
-        var probe = new Probe(onFrame: static _ => { });
+        var probe = new Probe(onFrame: static frame =>
+        {
+            // A warp on the very first frame can come before the window is mapped and be lost.
+            if (frame >= 2)
+            {
+                Raylib_cs.Raylib.SetMousePosition(100, 200);
+            }
+        });
 
         Run(probe, pulse: true, screenshot: null);
 
         Assert.IsType<RaylibInputSource>(probe.Source);
         Assert.Equal((540, 960, new Rect(0, 0, 540, 960)), probe.Screen);
+        Assert.Equal(new Vector2(100, 760), probe.Mouse);
     }
 
     [Theory]
@@ -105,6 +115,8 @@ public sealed class WindowInputTests
 
         public (int Width, int Height, Rect SafeArea) Screen { get; private set; }
 
+        public Vector2 Mouse { get; private set; }
+
         public int Requests { get; private set; }
 
         protected override void Update()
@@ -113,6 +125,7 @@ public sealed class WindowInputTests
             onFrame(frame);
             Source = Engine.GetSystem<InputSystem>().Source;
             Screen = (EngineScreen.Width, EngineScreen.Height, EngineScreen.SafeArea);
+            Mouse = EngineInput.MousePosition;
             Requests = Engine.GetSystem<HapticsSystem>().Service is RecordingHaptics recorder ? recorder.Requests.Count : -1;
             if (frame == Frames + 1)
             {
