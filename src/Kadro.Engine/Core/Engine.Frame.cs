@@ -13,25 +13,25 @@ public sealed partial class GameEngine
 
         foreach (var system in systems)
         {
-            system.BeginFrame();
+            system.InvokeBeginFrame();
         }
 
         RunFixedSteps();
 
         Lifecycle.RunPendingStarts();
         Scenes.AdvanceLoads();
-        Lifecycle.ForEachBehaviour(static b => b.Update());
+        Lifecycle.ForEachBehaviour(static b => b.InvokeUpdate());
         Routines.ResumeFrame();
         DelayedCalls.Advance();
         foreach (var system in systems)
         {
-            RunGuarded(system, static s => s.Update());
+            RunGuarded(system, static s => s.InvokeUpdate());
         }
 
-        Lifecycle.ForEachBehaviour(static b => b.LateUpdate());
+        Lifecycle.ForEachBehaviour(static b => b.InvokeLateUpdate());
         foreach (var system in systems)
         {
-            RunGuarded(system, static s => s.LateUpdate());
+            RunGuarded(system, static s => s.InvokeLateUpdate());
         }
 
         Renderer?.Render(this);
@@ -39,7 +39,7 @@ public sealed partial class GameEngine
         Routines.ResumeEndOfFrame();
         foreach (var system in systems)
         {
-            RunGuarded(system, static s => s.EndOfFrame());
+            RunGuarded(system, static s => s.InvokeEndOfFrame());
         }
 
         Lifecycle.FlushDestroyQueue();
@@ -52,15 +52,15 @@ public sealed partial class GameEngine
         while (Clock.TryBeginFixedStep())
         {
             Lifecycle.RunPendingStarts();
-            Lifecycle.ForEachBehaviour(static b => b.FixedUpdate());
+            Lifecycle.ForEachBehaviour(static b => b.InvokeFixedUpdate());
             foreach (var system in systems)
             {
-                RunGuarded(system, static s => s.Simulate(s.Engine.Clock.FixedDeltaTime));
+                RunGuarded(system, static s => s.InvokeSimulate(s.Engine.Clock.FixedDeltaTime));
             }
 
             foreach (var system in systems)
             {
-                RunGuarded(system, static s => s.AfterSimulate());
+                RunGuarded(system, static s => s.InvokeAfterSimulate());
             }
 
             Clock.EndFixedStep();

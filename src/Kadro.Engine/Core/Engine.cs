@@ -110,7 +110,7 @@ public sealed partial class GameEngine : IDisposable
         systems.Insert(index < 0 ? systems.Count : index, system);
         using (Enter())
         {
-            system.Attached();
+            system.InvokeAttached();
         }
     }
 
@@ -143,11 +143,11 @@ public sealed partial class GameEngine : IDisposable
         IsQuitting = true;
         using (Enter())
         {
-            Lifecycle.ForEachLiveBehaviour(static b => b.OnApplicationQuit());
+            Lifecycle.ForEachLiveBehaviour(static b => b.InvokeApplicationQuit());
             Preferences.Flush();
             foreach (var system in systems)
             {
-                system.Shutdown();
+                system.InvokeShutdown();
             }
         }
     }
@@ -157,7 +157,7 @@ public sealed partial class GameEngine : IDisposable
     {
         using (Enter())
         {
-            Lifecycle.ForEachLiveBehaviour(focused ? static b => b.OnApplicationFocus(true) : static b => b.OnApplicationFocus(false));
+            Lifecycle.ForEachLiveBehaviour(focused ? static b => b.InvokeApplicationFocus(true) : static b => b.InvokeApplicationFocus(false));
         }
     }
 

@@ -13,42 +13,58 @@ public abstract class EngineSystem
     public virtual int Order => 0;
 
     /// <summary>Once, right after the system joins the engine.</summary>
-    protected internal virtual void Attached()
+    protected virtual void Attached()
     {
     }
 
     /// <summary>Step 1 of the frame: read input.</summary>
-    protected internal virtual void BeginFrame()
+    protected virtual void BeginFrame()
     {
     }
 
     /// <summary>After the behaviours' fixed step: advance the simulation by <paramref name="step"/> seconds.</summary>
-    protected internal virtual void Simulate(float step)
+    protected virtual void Simulate(float step)
     {
     }
 
     /// <summary>After every system simulated: deliver contact callbacks.</summary>
-    protected internal virtual void AfterSimulate()
+    protected virtual void AfterSimulate()
     {
     }
 
     /// <summary>After the every-frame callbacks and routines (tweens live here).</summary>
-    protected internal virtual void Update()
+    protected virtual void Update()
     {
     }
 
     /// <summary>After the late-step callbacks (animation, then IK).</summary>
-    protected internal virtual void LateUpdate()
+    protected virtual void LateUpdate()
     {
     }
 
     /// <summary>End of frame, before the destroy queue is applied.</summary>
-    protected internal virtual void EndOfFrame()
+    protected virtual void EndOfFrame()
     {
     }
 
     /// <summary>When the engine shuts down.</summary>
-    protected internal virtual void Shutdown()
+    protected virtual void Shutdown()
     {
     }
+
+    internal void InvokeAttached() => Attached();
+
+    internal void InvokeBeginFrame() => BeginFrame();
+
+    internal void InvokeSimulate(float step) => Simulate(step);
+
+    internal void InvokeAfterSimulate() => AfterSimulate();
+
+    internal void InvokeUpdate() => Update();
+
+    internal void InvokeLateUpdate() => LateUpdate();
+
+    internal void InvokeEndOfFrame() => EndOfFrame();
+
+    internal void InvokeShutdown() => Shutdown();
 }

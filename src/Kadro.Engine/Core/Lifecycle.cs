@@ -120,7 +120,7 @@ internal sealed class Lifecycle(GameEngine engine)
         component.EnableCalled = shouldBeEnabled;
         if (shouldBeEnabled)
         {
-            Invoke(component, static c => c.OnEnable());
+            Invoke(component, static c => c.InvokeOnEnable());
             if (component is Behaviour { Started: false, Registered: true } behaviour && !pendingStart.Contains(behaviour))
             {
                 pendingStart.Add(behaviour);
@@ -128,7 +128,7 @@ internal sealed class Lifecycle(GameEngine engine)
         }
         else
         {
-            Invoke(component, static c => c.OnDisable());
+            Invoke(component, static c => c.InvokeOnDisable());
         }
     }
 
@@ -147,7 +147,7 @@ internal sealed class Lifecycle(GameEngine engine)
             pendingStart.Add(behaviour);
         }
 
-        Invoke(component, static c => c.Awake());
+        Invoke(component, static c => c.InvokeAwake());
     }
 
     /// <summary>Calls Start on every behaviour that became ready since the last start point.</summary>
@@ -166,7 +166,7 @@ internal sealed class Lifecycle(GameEngine engine)
                 }
 
                 behaviour.Started = true;
-                Invoke(behaviour, static b => ((Behaviour)b).Start());
+                Invoke(behaviour, static b => ((Behaviour)b).InvokeStart());
             }
         }
     }
@@ -306,7 +306,7 @@ internal sealed class Lifecycle(GameEngine engine)
         if (component.EnableCalled)
         {
             component.EnableCalled = false;
-            Invoke(component, static c => c.OnDisable());
+            Invoke(component, static c => c.InvokeOnDisable());
         }
 
         if (component is Behaviour behaviour)
@@ -316,7 +316,7 @@ internal sealed class Lifecycle(GameEngine engine)
 
         if (component.Awakened)
         {
-            Invoke(component, static c => c.OnDestroy());
+            Invoke(component, static c => c.InvokeOnDestroy());
         }
 
         component.IsDestroyed = true;

@@ -10,7 +10,7 @@ public sealed class InputSystem : EngineSystem
 
     public InputFrame Frame { get; } = new();
 
-    protected internal override void BeginFrame()
+    protected override void BeginFrame()
     {
         Frame.Clear();
         Source?.Poll(Frame);
