@@ -18,45 +18,43 @@ public readonly struct Sequence(Tween tween)
     /// <summary>Seconds of one pass of the timeline.</summary>
     public float Duration => AsTween.Duration;
 
-    private SequenceCore? Core => AsTween.Live as SequenceCore;
-
     public static implicit operator Tween(Sequence sequence) => sequence.AsTween;
 
     /// <summary>Places <paramref name="tween"/> at the current end of the timeline.</summary>
     public Sequence Append(Tween tween)
     {
-        Core?.Append(Require(tween));
+        Open().Append(Require(tween));
         return this;
     }
 
     /// <summary>Places <paramref name="tween"/> at the start of the tween appended last.</summary>
     public Sequence Join(Tween tween)
     {
-        Core?.Join(Require(tween));
+        Open().Join(Require(tween));
         return this;
     }
 
     public Sequence Insert(float at, Tween tween)
     {
-        Core?.Insert(at, Require(tween));
+        Open().Insert(at, Require(tween));
         return this;
     }
 
     public Sequence AppendInterval(float seconds)
     {
-        Core?.AppendInterval(seconds);
+        Open().AppendInterval(seconds);
         return this;
     }
 
     public Sequence AppendCallback(Action callback)
     {
-        Core?.AppendCallback(callback);
+        Open().AppendCallback(callback);
         return this;
     }
 
     public Sequence InsertCallback(float at, Action callback)
     {
-        Core?.InsertCallback(at, callback);
+        Open().InsertCallback(at, callback);
         return this;
     }
 
@@ -77,6 +75,9 @@ public readonly struct Sequence(Tween tween)
     public Sequence Play() => new(AsTween.Play());
 
     public void Kill(bool complete = false) => AsTween.Kill(complete);
+
+    private SequenceCore Open() => AsTween.Live as SequenceCore
+        ?? throw new InvalidOperationException("This sequence has already ended: it completed or was killed.");
 
     private static TweenCore Require(Tween tween) => tween.Live
         ?? throw new ArgumentException("The tween to place is no longer active: it completed or was killed.", nameof(tween));
