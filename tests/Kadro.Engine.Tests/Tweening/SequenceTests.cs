@@ -177,38 +177,47 @@ public sealed class SequenceTests
         var sequence = Tween.Sequence().AppendInterval(1f);
         var child = thing.TweenScale(2f, 0.1f);
 
-        Action act = misuse switch
-        {
-            "append after the sequence started" => () =>
-            {
-                host.Step();
-                sequence.Append(child);
-            },
-            "append an endless tween" => () => sequence.Append(child.SetLoops(-1)),
-            "append a tween twice" => () => sequence.Append(child).Append(child),
-            "append a finished tween" => () =>
-            {
-                host.Step(10);
-                Tween.Sequence().Append(child);
-            },
-            "append the sequence to itself" => () => sequence.Append(sequence),
-            "kill a child" => () =>
-            {
-                sequence.Append(child);
-                child.Kill();
-            },
-            "loop incrementally" => () => sequence.SetLoops(2, LoopType.Incremental),
-            "insert before zero" => () => sequence.Insert(-1f, child),
-            _ => () =>
-            {
-                sequence.Kill();
-                sequence.Append(child);
-            },
-        };
-
-        var error = Record.Exception(act);
+        var error = Record.Exception(() => Misuse(misuse, host, sequence, child));
 
         Assert.IsType(expected, error, exactMatch: false);
         Assert.False(string.IsNullOrWhiteSpace(error!.Message));
+    }
+
+    private static void Misuse(string misuse, HeadlessHost host, Sequence sequence, Tween child)
+    {
+        switch (misuse)
+        {
+            case "append after the sequence started":
+                host.Step();
+                sequence.Append(child);
+                break;
+            case "append an endless tween":
+                sequence.Append(child.SetLoops(-1));
+                break;
+            case "append a tween twice":
+                sequence.Append(child).Append(child);
+                break;
+            case "append a finished tween":
+                host.Step(10);
+                Tween.Sequence().Append(child);
+                break;
+            case "append the sequence to itself":
+                sequence.Append(sequence);
+                break;
+            case "kill a child":
+                sequence.Append(child);
+                child.Kill();
+                break;
+            case "loop incrementally":
+                sequence.SetLoops(2, LoopType.Incremental);
+                break;
+            case "insert before zero":
+                sequence.Insert(-1f, child);
+                break;
+            default:
+                sequence.Kill();
+                sequence.Append(child);
+                break;
+        }
     }
 }
