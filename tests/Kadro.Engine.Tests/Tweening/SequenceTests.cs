@@ -110,6 +110,22 @@ public sealed class SequenceTests
     }
 
     [Fact]
+    public void Restarting_puts_a_property_driven_by_several_children_back_at_the_earliest_start()
+    {
+        using var host = TestGame.Host();
+        var thing = Things.Origin();
+        Tween.Sequence()
+            .AppendInterval(0.25f)
+            .Append(thing.TweenLocalPosition(new Vector3(10f, 0f, 0f), 0.25f))
+            .Append(thing.TweenLocalPosition(new Vector3(20f, 0f, 0f), 0.25f))
+            .SetLoops(2);
+
+        host.Step(50);
+
+        Assert.Equal(0f, thing.LocalPosition.X, 1e-4f);
+    }
+
+    [Fact]
     public void A_nested_sequence_plays_inside_its_parent()
     {
         using var host = TestGame.Host();
