@@ -123,13 +123,16 @@ public readonly partial struct Tween
         return this;
     }
 
-    /// <summary>Jumps to <paramref name="value"/> now and plays to the value the property holds now.</summary>
-    public Tween From<T>(T value) where T : struct
+    /// <summary>
+    /// Jumps to <paramref name="value"/> now and plays to the value the property holds now; with
+    /// <paramref name="toCurrent"/> false it plays to the end value the tween was made with.
+    /// </summary>
+    public Tween From<T>(T value, bool toCurrent = true) where T : struct
     {
         switch (Live)
         {
             case ValueTween<T> typed:
-                typed.FromValue(value);
+                typed.FromValue(value, toCurrent);
                 break;
             case null:
                 break;

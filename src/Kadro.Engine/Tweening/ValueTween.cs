@@ -28,11 +28,19 @@ internal abstract class ValueTween<T> : TweenCore, IValueTween where T : struct
 
     internal virtual bool CanRead => Getter is not null;
 
-    /// <summary>Starts from <paramref name="from"/> at once and goes to the value the property holds now.</summary>
-    internal void FromValue(T from)
+    /// <summary>Starts from <paramref name="from"/> at once and goes to the value the property holds now, or to the given end.</summary>
+    internal void FromValue(T from, bool toCurrent)
     {
         RequireReadable();
-        End = Read();
+        if (toCurrent)
+        {
+            End = Read();
+        }
+        else if (Relative)
+        {
+            End = Add(from, End);
+        }
+
         Start = from;
         StartFixed = true;
         Relative = false;

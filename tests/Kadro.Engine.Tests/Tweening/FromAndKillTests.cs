@@ -22,21 +22,24 @@ public sealed class FromAndKillTests
         Assert.Equal(2f, thing.LocalPosition.X, 1e-4f);
     }
 
-    [Fact]
-    public void From_a_value_starts_there_and_ends_at_the_current_value()
+    /// <summary>Scale 1 now; a tween to 0 in 1 s that starts from 3: at once, after 0.25 s and at the end.</summary>
+    [Theory]
+    [InlineData(true, 2.5f, 1f)]
+    [InlineData(false, 2.25f, 0f)]
+    public void From_a_value_starts_there_and_ends_at_the_current_value_or_the_given_end(bool toCurrent, float quarter, float end)
     {
         using var host = TestGame.Host();
         var thing = Things.Origin();
 
-        thing.TweenScale(Vector3.Zero, 0.5f).SetEase(Ease.Linear).From(new Vector3(3f));
-        var atOnce = thing.LocalScale;
+        thing.TweenScale(Vector3.Zero, 1f).SetEase(Ease.Linear).From(new Vector3(3f), toCurrent);
+        var atOnce = thing.LocalScale.X;
         host.Step(15);
-        var quarter = thing.LocalScale;
-        host.Step(30);
+        var atQuarter = thing.LocalScale.X;
+        host.Step(60);
 
-        Assert.Equal(new Vector3(3f), atOnce);
-        Assert.Equal(2f, quarter.X, 1e-3f);
-        Assert.Equal(Vector3.One, thing.LocalScale);
+        Assert.Equal(3f, atOnce);
+        Assert.Equal(quarter, atQuarter, 1e-3f);
+        Assert.Equal(end, thing.LocalScale.X, 1e-4f);
     }
 
     [Fact]
