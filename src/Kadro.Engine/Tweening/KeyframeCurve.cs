@@ -45,9 +45,6 @@ public sealed class KeyframeCurve
 
     public IReadOnlyList<CurveKey> Keys => keys;
 
-    /// <summary>A straight line from (0, 0) to (1, 1).</summary>
-    public static KeyframeCurve Linear01() => new(CurveInterpolation.Linear, new CurveKey(0f, 0f), new CurveKey(1f, 1f));
-
     /// <summary>From (0, 0) to (1, 1), slow at both ends.</summary>
     public static KeyframeCurve EaseInOut01() => new(CurveInterpolation.Smooth, new CurveKey(0f, 0f), new CurveKey(1f, 1f));
 

@@ -32,9 +32,6 @@ public readonly partial struct Tween : IEquatable<Tween>
     /// <summary>Seconds of one pass, without the delay.</summary>
     public float Duration => Live?.Duration ?? 0f;
 
-    /// <summary>Passes played to their end.</summary>
-    public int CompletedLoops => Live?.CompletedLoops ?? 0;
-
     internal TweenCore? Live => core is not null && core.Generation == generation ? core : null;
 
     public static bool operator ==(Tween left, Tween right) => left.Equals(right);

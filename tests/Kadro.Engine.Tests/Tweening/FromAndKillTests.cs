@@ -148,6 +148,7 @@ public sealed class FromAndKillTests
         Assert.True(tween.IsActive);
         Assert.False(tween.IsComplete);
         Assert.Equal(5f, thing.LocalPosition.X, 1e-3f);
+        Assert.Equal(0.25f, tween.Elapsed, 1e-4f);
         Assert.Equal(1, completions);
     }
 

@@ -19,13 +19,15 @@ public sealed class SequenceTests
         using var host = TestGame.Host();
         var thing = Things.Origin();
         var yValue = 0f;
-        Tween.Sequence()
+        var sequence = Tween.Sequence()
             .Append(Tween.To(() => thing.LocalPosition.X, x => thing.LocalPosition = thing.LocalPosition with { X = x }, 10f, 0.5f).SetEase(Ease.Linear))
             .AppendInterval(0.25f)
             .Insert(0.25f, Tween.To(() => yValue, y => yValue = y, 10f, 0.5f).SetEase(Ease.Linear));
 
+        var duration = sequence.Duration;
         host.Step(frames);
 
+        Assert.Equal(0.75f, duration, 1e-6f);
         Assert.Equal(expectedX, thing.LocalPosition.X, 1e-3f);
         Assert.Equal(expectedY, yValue, 1e-3f);
     }
