@@ -46,7 +46,7 @@ public readonly partial struct Tween
         return this;
     }
 
-    /// <summary>Plays <paramref name="loops"/> passes (−1: forever) of <paramref name="loopType"/>.</summary>
+    /// <summary>Plays <paramref name="loops"/> passes (−1: forever; 0 reads as 1) of <paramref name="loopType"/>.</summary>
     public Tween SetLoops(int loops, LoopType loopType = LoopType.Restart)
     {
         if (loops < -1)
@@ -61,7 +61,7 @@ public readonly partial struct Tween
                 throw new ArgumentException("A sequence loops by restarting or by yoyo, not incrementally.", nameof(loopType));
             }
 
-            live.Loops = loops;
+            live.Loops = loops == 0 ? 1 : loops;
             live.LoopType = loopType;
         }
 

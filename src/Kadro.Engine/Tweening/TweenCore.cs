@@ -200,11 +200,10 @@ internal abstract partial class TweenCore
 
     private void Resolve(double t, out int pass, out float position, out bool done)
     {
-        var loops = Loops == 0 ? 1 : Loops;
         if (Duration <= 0f)
         {
-            done = loops > 0;
-            pass = Math.Max(0, loops - 1);
+            done = Loops > 0;
+            pass = Math.Max(0, Loops - 1);
             position = 1f;
             return;
         }
@@ -216,10 +215,10 @@ internal abstract partial class TweenCore
             passes = nearest;
         }
 
-        if (loops > 0 && passes >= loops)
+        if (Loops > 0 && passes >= Loops)
         {
             done = true;
-            pass = loops - 1;
+            pass = Loops - 1;
             position = 1f;
             return;
         }
