@@ -1,4 +1,5 @@
 using Kadro.Engine.Raylib.Rendering;
+using Kadro.Engine.Raylib.UI;
 
 namespace Kadro.Engine.Raylib;
 
@@ -9,5 +10,6 @@ public static class RaylibBackend
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(renderer);
+        renderer.AddPass(new UIRenderPass());
     }
 }
