@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kadro.Engine.Inputs;
+using Kadro.Engine.UI.Events;
 
 namespace Kadro.Engine.UI;
 
@@ -37,7 +38,12 @@ public sealed class Canvas : Component
         }
     }
 
-    protected internal override void OnEnable() => SceneObject.Engine.GetSystem<CanvasRegistry>().Add(this);
+    protected internal override void OnEnable()
+    {
+        // A canvas on screen is something to touch: make sure pointer events are delivered.
+        SceneObject.Engine.GetSystem<EventSystem>();
+        SceneObject.Engine.GetSystem<CanvasRegistry>().Add(this);
+    }
 
     protected internal override void OnDisable() => SceneObject.Engine.GetSystem<CanvasRegistry>().Remove(this);
 }
