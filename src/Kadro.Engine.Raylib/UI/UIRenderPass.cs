@@ -65,9 +65,16 @@ public sealed class UIRenderPass : IRaylibRenderPass, IDisposable
         var scale = canvas.ScaleFactor;
         var screenHeight = canvas.ScreenSize.Y;
         CanvasWalker.Walk(canvas, elements);
+        Rect? clip = null;
         for (var i = 0; i < elements.Count; i++)
         {
             var element = elements[i];
+            if (element.Clip != clip)
+            {
+                clip = element.Clip;
+                Scissor(clip, scale, screenHeight);
+            }
+
             var components = element.SceneObject.Components;
             for (var k = 0; k < components.Count; k++)
             {
@@ -89,6 +96,26 @@ public sealed class UIRenderPass : IRaylibRenderPass, IDisposable
                 Rlgl.PopMatrix();
             }
         }
+
+        if (clip is not null)
+        {
+            EndScissorMode();
+        }
+    }
+
+    private static void Scissor(Rect? clip, float scale, float screenHeight)
+    {
+        if (clip is not { } area)
+        {
+            EndScissorMode();
+            return;
+        }
+
+        var left = (int)MathF.Floor(area.X * scale);
+        var top = (int)MathF.Floor(screenHeight - (area.YMax * scale));
+        var right = (int)MathF.Ceiling(area.XMax * scale);
+        var bottom = (int)MathF.Ceiling(screenHeight - (area.Y * scale));
+        BeginScissorMode(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
     }
 
     /// <summary>Pushes the element's top-left frame; returns how many pixels one of its units covers.</summary>

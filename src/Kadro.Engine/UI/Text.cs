@@ -10,6 +10,7 @@ namespace Kadro.Engine.UI;
 public sealed class Text : Graphic
 {
     private readonly TextLayout layout = new();
+    private readonly TextLayout measure = new();
     private string value = string.Empty;
     private float fontSize = 48f;
     private bool bold;
@@ -87,7 +88,6 @@ public sealed class Text : Graphic
     {
         get
         {
-            var measure = new TextLayout();
             measure.Build(value, fontSize, bold, richText, new TextSettings(alignment, false, lineSpacing), Vector2.Zero);
             return measure.ContentSize;
         }

@@ -66,8 +66,8 @@ public sealed class UIRect : Component
         return Rect.FromMinMax(min, max);
     }
 
-    /// <summary>The rectangle in its parent's frame (before this element's own scale and rotation).</summary>
-    public Rect Rect => RectIn(UIGeometry.ParentRect(SceneObject));
+    /// <summary>The rectangle in its parent's frame (before this element's own scale and rotation); a canvas covers its area.</summary>
+    public Rect Rect => GetComponent<Canvas>() is { } canvas ? canvas.Area : RectIn(UIGeometry.ParentRect(SceneObject));
 
     /// <summary>The size in canvas units.</summary>
     public Vector2 Size => Rect.Size;

@@ -31,6 +31,8 @@ public sealed class UIScreenWindowTests
         { "radial fill, right of its centre", 320, 557, Yellow },
         { "radial fill, left part not yet filled", 225, 520, Background },
         { "half-transparent strip", 270, 860, (Background + Card) / 2f },
+        { "masked child inside its mask", 459, 557, Green },
+        { "masked child cut off above its mask", 459, 512, Background },
     };
 
     [Theory]
@@ -85,7 +87,7 @@ public sealed class UIScreenWindowTests
             card.GetComponent<Image>()!.ShadowColor = new Vector4(0, 0, 0, 0.35f);
             Label(card.Transform, "Title", new(0.5f, 1f), new(0, -110), new(860, 160), "<b>Kadro</b> UI", 120f, new(0.1f, 0.1f, 0.2f, 1f));
             Label(card.Transform, "Sizes", new(0.5f, 0.5f), new(0, -40), new(860, 120), "Small <size=60>medium</size> <size=80>large</size>", 40f, new(0.2f, 0.2f, 0.3f, 1f));
-            Label(card.Transform, "Wrapped", new(0.5f, 0f), new(0, 110), new(820, 150), "A long line of text wraps inside the card at spaces.", 44f, new(0.3f, 0.3f, 0.4f, 1f));
+            Label(card.Transform, "Wrapped", new(0.5f, 0f), new(0, 110), new(640, 150), "A long line of text wraps inside the card at spaces.", 44f, new(0.3f, 0.3f, 0.4f, 1f));
 
             var left = Panel(canvas, "Play", new(0.3f, 0.2f), new(0.3f, 0.2f), new(380, 160), Orange, 80f);
             left.GetComponent<Image>()!.OutlineWidth = 8f;
@@ -106,6 +108,12 @@ public sealed class UIScreenWindowTests
 
             var strip = Panel(canvas, "Strip", new(0.1f, 0.1f), new(0.9f, 0.1f), new(0, 60), Card, 0f);
             strip.AddComponent<CanvasGroup>().Alpha = 0.5f;
+
+            var window = new SceneObject("Window", canvas).AddComponent<UIRect>();
+            window.AnchorMin = window.AnchorMax = new Vector2(0.85f, 0.42f);
+            window.SizeDelta = new Vector2(120, 120);
+            window.AddComponent<RectMask>();
+            Panel(window.Transform, "Oversized", new(0.5f, 0.5f), new(0.5f, 0.5f), new(400, 400), Green, 0f);
 
             var overlay = NewCanvas("Overlay", 5);
             Panel(overlay, "Marker", new(0.7f, 0.2f), new(0.7f, 0.2f), new(60, 60), Red, 0f);

@@ -172,6 +172,21 @@ public sealed class EventSystemTests
         Assert.Equal(4, ui.Host.FramesRun);
     }
 
+    [Theory]
+    [InlineData(150, 150, "Inner")]
+    [InlineData(250, 150, "Back")]
+    public void A_mask_lets_hits_reach_its_children_only_inside_it(float x, float y, string expected)
+    {
+        using var ui = new UIFixture();
+        var canvas = UIFixture.Canvas();
+        UIFixture.Panel(canvas, "Back", Vector2.Zero, new Vector2(1000, 1000));
+        var window = UIFixture.Box(canvas, "Window", new Vector2(100, 100), new Vector2(100, 100));
+        window.AddComponent<RectMask>();
+        UIFixture.Panel(window, "Inner", Vector2.Zero, new Vector2(300, 100));
+
+        Assert.Equal(expected, EventSystem.Current.RaycastTop(new Vector2(x, y))?.Name);
+    }
+
     private static void BuildLayers()
     {
         var low = UIFixture.Canvas("Low", 0);

@@ -25,7 +25,7 @@ public sealed partial class EventSystem
             for (var i = elements.Count - 1; i >= 0; i--)
             {
                 var element = elements[i];
-                if (element.Group.BlocksRaycasts && IsTarget(element.SceneObject) && UIGeometry.Contains(element.Rect, element.ToCanvas, point))
+                if (element.Group.BlocksRaycasts && IsTarget(element.SceneObject) && element.Contains(point))
                 {
                     return new Hit(element.SceneObject, canvas, element.Group.Interactable);
                 }
