@@ -7,6 +7,7 @@ namespace Kadro.Engine.UI;
 /// Pages side by side in a viewport, one page wide each. Dragging scrolls them; on release the pager
 /// eases to a page: the next one in the drag's direction once the drag passed <see cref="SwipeThreshold"/>
 /// of a page, else the nearest. It reports every change of page through <see cref="OnPageChanged"/>.
+/// Give the viewport a <see cref="RectMask"/> to hide the neighbouring pages.
 /// </summary>
 public sealed class HorizontalPager : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
@@ -142,13 +143,19 @@ public sealed class HorizontalPager : Behaviour, IBeginDragHandler, IDragHandler
         return offset > threshold ? startPage + 1 : offset < -threshold ? startPage - 1 : startPage;
     }
 
+    // Pages are placed every frame so they follow a viewport that changes size with the window.
     protected internal override void Update()
     {
-        if (!IsSnapping)
+        if (IsSnapping)
         {
-            return;
+            Snap();
         }
 
+        ArrangePages();
+    }
+
+    private void Snap()
+    {
         snapElapsed += Time.UnscaledDeltaTime;
         var t = SnapDuration <= 0f ? 1f : Math.Clamp(snapElapsed / SnapDuration, 0f, 1f);
         var eased = 1f - MathF.Pow(1f - t, 3f);
@@ -158,8 +165,6 @@ public sealed class HorizontalPager : Behaviour, IBeginDragHandler, IDragHandler
             position = CurrentPage;
             snapElapsed = -1f;
         }
-
-        ArrangePages();
     }
 
     private float PageWidth() => GetComponent<UIRect>()?.Size.X ?? 0f;

@@ -32,6 +32,10 @@ public sealed class UIScreenWindowTests
         { "radial fill, left part not yet filled", 225, 520, Background },
         { "half-transparent strip", 270, 860, (Background + Card) / 2f },
         { "masked child inside its mask", 459, 557, Green },
+        { "sprite, upper-left texel", 42, 84, Red },
+        { "sprite, upper-right texel", 66, 84, Green },
+        { "sprite, lower-left texel", 42, 108, Yellow },
+        { "sprite, lower-right texel", 66, 108, Card },
         { "masked child cut off above its mask", 459, 512, Background },
     };
 
@@ -115,9 +119,16 @@ public sealed class UIScreenWindowTests
             window.AddComponent<RectMask>();
             Panel(window.Transform, "Oversized", new(0.5f, 0.5f), new(0.5f, 0.5f), new(400, 400), Green, 0f);
 
+            // A 2×2 picture, rows from the top: it must not come out mirrored or upside down.
+            var picture = Panel(canvas, "Picture", new(0.1f, 0.9f), new(0.1f, 0.9f), new(100, 100), Vector4.One, 0f);
+            picture.GetComponent<Image>()!.Sprite = new Sprite("quadrants", 2, 2, [.. Rgba(Red), .. Rgba(Green), .. Rgba(Yellow), .. Rgba(Card)]);
+
             var overlay = NewCanvas("Overlay", 5);
             Panel(overlay, "Marker", new(0.7f, 0.2f), new(0.7f, 0.2f), new(60, 60), Red, 0f);
         }
+
+        private static byte[] Rgba(Vector4 color) =>
+            [(byte)(color.X * 255), (byte)(color.Y * 255), (byte)(color.Z * 255), (byte)(color.W * 255)];
 
         private static Transform NewCanvas(string name, int order)
         {
