@@ -21,8 +21,6 @@ public abstract class Graphic : Component
         return c with { W = c.W * groupAlpha };
     }
 
-    public UIRect? RectTransform => GetComponent<UIRect>();
-
     /// <summary>Sets the alpha of <see cref="Color"/>, keeping its hue.</summary>
     public void SetAlpha(float alpha) => Color = Color with { W = alpha };
 }

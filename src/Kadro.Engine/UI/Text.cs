@@ -64,7 +64,7 @@ public sealed class Text : Graphic
     public float LineSpacing
     {
         get => lineSpacing;
-        set => Set(ref lineSpacing, value);
+        set => Set(ref lineSpacing, Math.Max(0.1f, value));
     }
 
     /// <summary>The laid-out glyphs for a rectangle of <paramref name="area"/> canvas units.</summary>

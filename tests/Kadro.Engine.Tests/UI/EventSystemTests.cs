@@ -9,7 +9,8 @@ public sealed class EventSystemTests
 {
     // Low canvas (order 0): Back over the whole screen, A, then B overlapping A. High (order 10): Top,
     // a Ghost that lets hits through, a Hidden inactive panel, a Glass that is no hit target. Mid (order 5,
-    // created last) lies under Top. Off (order 100) is disabled.
+    // created later) lies under Top. Twin (order 0 like Low, enabled after it) lies over Low. Off (order 100)
+    // is disabled.
     public static TheoryData<float, float, string?> Points => new()
     {
         { 150, 150, "A" },
@@ -20,6 +21,7 @@ public sealed class EventSystemTests
         { 650, 150, "Back" },
         { 850, 350, "Back" },
         { 950, 50, "Back" },
+        { 500, 500, "Twin" },
         { -10, -10, null },
     };
 
@@ -204,6 +206,9 @@ public sealed class EventSystemTests
 
         var mid = UIFixture.Canvas("Mid", 5);
         UIFixture.Panel(mid, "MidOnly", new Vector2(650, 650), new Vector2(150, 150));
+
+        var twin = UIFixture.Canvas("Twin", 0);
+        UIFixture.Panel(twin, "Twin", new Vector2(450, 450), new Vector2(100, 100));
 
         var off = UIFixture.Canvas("Off", 100);
         UIFixture.Panel(off, "Cover", new Vector2(900, 0), new Vector2(100, 100));

@@ -94,6 +94,17 @@ public sealed class TextLayoutTests
     }
 
     [Fact]
+    public void A_label_measures_its_unwrapped_size()
+    {
+        using var ui = new UIFixture();
+        var text = UIFixture.Box(UIFixture.Canvas(), "Label", Vector2.Zero, new Vector2(50, 50)).AddComponent<Text>();
+        text.FontSize = Size;
+        text.Value = "Hello<br><size=250>Hello</size>";
+
+        Assert.Equal(new Vector2(466.2f, 375f), text.PreferredSize);
+    }
+
+    [Fact]
     public void Glyphs_missing_from_the_font_still_advance()
     {
         var layout = Lay("a\u4e00a", Alignment.UpperLeft, wrap: false, new Vector2(1000, 500));
