@@ -173,7 +173,7 @@ public sealed class UIRenderPass : IRaylibRenderPass, IDisposable
 
         if (image.OutlineWidth > 0f && image.OutlineColor.W > 0f)
         {
-            Outline(w, h, image.CornerRadius, image.OutlineWidth, ToColor(image.OutlineColor, alpha));
+            Outline(w, h, image.CornerRadius, image.OutlineWidth, ToColor(image.OutlineColor, alpha), pixelScale);
         }
     }
 
@@ -198,7 +198,7 @@ public sealed class UIRenderPass : IRaylibRenderPass, IDisposable
         DrawRectangleRoundedLinesEx(rect, roundness, CornerSegments, 1f / MathF.Max(pixelScale, 0.01f), soft);
     }
 
-    private static void Outline(float w, float h, float radius, float width, Color color)
+    private static void Outline(float w, float h, float radius, float width, Color color, float pixelScale)
     {
         var half = width / 2f;
         var rect = new Rectangle(half, half, w - width, h - width);
@@ -209,6 +209,8 @@ public sealed class UIRenderPass : IRaylibRenderPass, IDisposable
         }
 
         DrawRectangleRoundedLinesEx(rect, Roundness(rect, MathF.Max(0f, radius - half)), CornerSegments, width, color);
+        var outer = new Rectangle(0, 0, w, h);
+        DrawRectangleRoundedLinesEx(outer, Roundness(outer, radius), CornerSegments, 1f / MathF.Max(pixelScale, 0.01f), color with { A = (byte)(color.A / 3) });
     }
 
     private static float Roundness(Rectangle rect, float radius) =>
