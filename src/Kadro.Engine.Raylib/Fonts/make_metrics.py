@@ -52,7 +52,8 @@ def metrics(path):
         return struct.unpack_from(">H", data, t["hmtx"][0] + 4 * g)[0]
     glyph = cmap4(data, t["cmap"][0])
     advances = [advance(glyph(cp)) if glyph(cp) else -1 for cp in range(FIRST, LAST + 1)]
-    return units, ascent, descent, gap, advance(0), advances
+    # The rasteriser draws code points the font lacks as its '?' glyph.
+    return units, ascent, descent, gap, advance(glyph(ord("?"))), advances
 
 
 def emit(name, path):

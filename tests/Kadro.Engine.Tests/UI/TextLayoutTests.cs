@@ -7,7 +7,7 @@ namespace Kadro.Engine.Tests.UI;
 public sealed class TextLayoutTests
 {
     // At size 125 one font unit of the regular face is 0.1 (ascent − descent is 1250 units).
-    // Advances: H 720, e 556, l 230, o 595, a 602, space 273; ascent 1000.
+    // Advances: H 720, e 556, l 230, o 595, a 602, ? 485, space 273; ascent 1000.
     private const float Size = 125f;
 
     [Fact]
@@ -105,12 +105,12 @@ public sealed class TextLayoutTests
     }
 
     [Fact]
-    public void Glyphs_missing_from_the_font_still_advance()
+    public void Glyphs_missing_from_the_font_advance_like_the_question_mark_drawn_for_them()
     {
         var layout = Lay("a\u4e00a", Alignment.UpperLeft, wrap: false, new Vector2(1000, 500));
 
         Assert.False(ShippedFontMetrics.Regular.HasGlyph(0x4e00));
-        Assert.True(layout.Glyphs[2].X > layout.Glyphs[1].X);
+        Assert.Equal(48.5f, layout.Glyphs[2].X - layout.Glyphs[1].X, 3);
     }
 
     private static TextLayout Lay(string text, Alignment alignment, bool wrap, Vector2 area)

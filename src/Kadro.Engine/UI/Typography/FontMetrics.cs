@@ -40,7 +40,7 @@ public sealed class FontMetrics
 
     public int LineGap { get; }
 
-    /// <summary>Whether the font has a glyph for <paramref name="codePoint"/> (others draw as the missing glyph).</summary>
+    /// <summary>Whether the font has a glyph for <paramref name="codePoint"/> (others draw, and advance, as "?").</summary>
     public bool HasGlyph(int codePoint) => TableAdvance(codePoint) >= 0;
 
     /// <summary>The pen advance of <paramref name="codePoint"/> at <paramref name="size"/> pixels.</summary>

@@ -13,7 +13,7 @@ public static class ShippedFontMetrics
         ascent: 1000,
         descent: -250,
         lineGap: 0,
-        missingAdvance: 584,
+        missingAdvance: 485,
         firstCodePoint: 32,
         advances:
         [
@@ -40,7 +40,7 @@ public static class ShippedFontMetrics
         ascent: 1000,
         descent: -250,
         lineGap: 0,
-        missingAdvance: 584,
+        missingAdvance: 527,
         firstCodePoint: 32,
         advances:
         [
