@@ -189,6 +189,23 @@ public sealed class EventSystemTests
         Assert.Equal(expected, EventSystem.Current.RaycastTop(new Vector2(x, y))?.Name);
     }
 
+    // On a 1080×1920 screen the scaler makes 100 canvas units 98.48 pixels.
+    [Theory]
+    [InlineData(1075, 1915, true)]
+    [InlineData(985, 1825, true)]
+    [InlineData(975, 1915, false)]
+    public void Hits_are_tested_in_pixels_of_the_scaled_canvas(float x, float y, bool hit)
+    {
+        using var ui = new UIFixture(1080, 1920);
+        var canvas = UIFixture.Canvas();
+        canvas.AddComponent<CanvasScaler>();
+        var corner = UIFixture.Panel(canvas, "Corner", Vector2.Zero, new Vector2(100, 100)).GetComponent<UIRect>()!;
+        corner.AnchorMin = corner.AnchorMax = corner.Pivot = Vector2.One;
+        corner.AnchoredPosition = Vector2.Zero;
+
+        Assert.Equal(hit, EventSystem.Current.RaycastTop(new Vector2(x, y))?.Name == "Corner");
+    }
+
     private static void BuildLayers()
     {
         var low = UIFixture.Canvas("Low", 0);
