@@ -6,6 +6,7 @@ using Kadro.Engine.Raylib.Audio;
 using Kadro.Engine.Raylib.Haptics;
 using Kadro.Engine.Raylib.Inputs;
 using Kadro.Engine.Raylib.Rendering;
+using Kadro.Engine.Raylib.UI;
 
 namespace Kadro.Engine.Raylib;
 
@@ -23,5 +24,6 @@ public static class RaylibBackend
         renderer.AddPass(new HapticPulsePass(haptics));
         engine.GetSystem<PlatformSystem>().UrlOpener = new SystemUrlOpener(engine.Log);
         engine.GetSystem<AudioSystem>().Connect(RaylibAudioDevice.Open());
+        renderer.AddPass(new UIRenderPass());
     }
 }
