@@ -1,0 +1,142 @@
+using System.Numerics;
+
+namespace Kadro.Engine.Physics;
+
+/// <summary>
+/// The engine's physics: in each fixed step the rigid bodies advance (<see cref="Simulate"/>), then
+/// the trigger callbacks of that step's poses are delivered (<see cref="AfterSimulate"/>). A collider
+/// that is disabled, deactivated or destroyed while overlapping ends its pairs at the next step.
+/// </summary>
+public sealed class PhysicsSystem : EngineSystem
+{
+    private readonly List<Collider> colliders = [];
+    private readonly List<Rigidbody> rigidbodies = [];
+    private DynamicsWorld? dynamics;
+    private TriggerTracker? triggers;
+    private bool attachmentsDirty;
+    private int nextColliderId;
+    private int nextCollisionGroup;
+
+    public PhysicsLayers Layers { get; } = new();
+
+    /// <summary>Acceleration of every body that uses gravity.</summary>
+    public Vector3 Gravity
+    {
+        get => Dynamics.Gravity;
+        set => Dynamics.Gravity = value;
+    }
+
+    /// <summary>Trigger pairs overlapping at the last step.</summary>
+    public int TriggerPairCount => triggers?.PairCount ?? 0;
+
+    internal IReadOnlyList<Collider> Colliders => colliders;
+
+    internal DynamicsWorld Dynamics => dynamics ??= new DynamicsWorld(this);
+
+    private TriggerTracker Triggers => triggers ??= new TriggerTracker(Layers, Engine.Log);
+
+    /// <summary>Every collider whose shape overlaps <paramref name="collider"/> now, triggers included.</summary>
+    public void OverlapCollider(Collider collider, List<Collider> results)
+    {
+        ResolveAttachments();
+        foreach (var other in colliders)
+        {
+            if (other != collider && Layers.Interact(collider.SceneObject.Layer, other.SceneObject.Layer)
+                && collider.Bounds.Intersects(other.Bounds) && collider.Overlaps(other))
+            {
+                results.Add(other);
+            }
+        }
+    }
+
+    internal int NewCollisionGroup() => ++nextCollisionGroup;
+
+    protected internal override void Simulate(float step)
+    {
+        ResolveAttachments();
+        dynamics?.Step(step, colliders, rigidbodies);
+    }
+
+    protected internal override void AfterSimulate()
+    {
+        ResolveAttachments();
+        Triggers.Update(colliders);
+    }
+
+    protected internal override void Shutdown() => dynamics?.Dispose();
+
+    internal void Add(Collider collider)
+    {
+        collider.Id = ++nextColliderId;
+        colliders.Add(collider);
+        collider.AttachedRigidbody = FindBody(collider.Transform);
+        collider.AttachmentParent = collider.Transform.Parent;
+        ColliderChanged(collider);
+    }
+
+    internal void Remove(Collider collider)
+    {
+        colliders.Remove(collider);
+        ColliderChanged(collider);
+    }
+
+    internal void ColliderChanged(Collider collider)
+    {
+        triggers?.MembershipChanged();
+        Dynamics.ShapesChanged(collider.AttachedRigidbody);
+    }
+
+    internal void Add(Rigidbody body)
+    {
+        rigidbodies.Add(body);
+        Dynamics.Add(body);
+        attachmentsDirty = true;
+    }
+
+    internal void Remove(Rigidbody body)
+    {
+        rigidbodies.Remove(body);
+        dynamics?.Remove(body);
+        attachmentsDirty = true;
+    }
+
+    /// <summary>Re-links colliders to their bodies after bodies came or went, or a collider moved to another parent.</summary>
+    private void ResolveAttachments()
+    {
+        foreach (var collider in colliders)
+        {
+            var parent = collider.Transform.Parent;
+            if (!attachmentsDirty && parent == collider.AttachmentParent)
+            {
+                continue;
+            }
+
+            collider.AttachmentParent = parent;
+            var body = FindBody(collider.Transform);
+            if (body != collider.AttachedRigidbody)
+            {
+                Dynamics.ShapesChanged(collider.AttachedRigidbody);
+                collider.AttachedRigidbody = body;
+                ColliderChanged(collider);
+            }
+        }
+
+        attachmentsDirty = false;
+    }
+
+    private static Rigidbody? FindBody(Transform transform)
+    {
+        for (var t = transform; t is not null; t = t.Parent)
+        {
+            foreach (var component in t.SceneObject.Components)
+            {
+                if (component is Rigidbody { IsDestroyed: false, IsActiveAndEnabled: true } body)
+                {
+                    return body;
+                }
+            }
+        }
+
+        return null;
+    }
+}
