@@ -17,6 +17,7 @@ internal sealed class BodyLink
     {
         Body = body;
         Handle = handle;
+        Handle.Friction = DynamicsWorld.Friction;
         for (var t = body.Transform.Parent; t is not null; t = t.Parent)
         {
             Depth++;
@@ -167,6 +168,7 @@ internal sealed class StaticLink
         Collider = collider;
         Handle = world.CreateRigidBody();
         Handle.MotionType = MotionType.Static;
+        Handle.Friction = DynamicsWorld.Friction;
         Handle.Tag = this;
         RebuildShape();
     }

@@ -16,6 +16,9 @@ internal sealed partial class DynamicsWorld : IDisposable, IBroadPhaseFilter
     /// <summary>The library asks for steps of at most 1/60 s; a longer fixed step is split.</summary>
     private const float MaxSubstep = 1f / 60f;
 
+    /// <summary>Grippy enough that a fallen body stops sliding within a second or two.</summary>
+    public const float Friction = 0.6f;
+
     private readonly PhysicsSystem system;
     private readonly World world;
     private readonly Dictionary<Rigidbody, BodyLink> links = [];
