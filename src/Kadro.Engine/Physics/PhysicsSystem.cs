@@ -35,20 +35,6 @@ public sealed class PhysicsSystem : EngineSystem
 
     private TriggerTracker Triggers => triggers ??= new TriggerTracker(Layers, Engine.Log);
 
-    /// <summary>Every collider whose shape overlaps <paramref name="collider"/> now, triggers included.</summary>
-    public void OverlapCollider(Collider collider, List<Collider> results)
-    {
-        ResolveAttachments();
-        foreach (var other in colliders)
-        {
-            if (other != collider && Layers.Interact(collider.SceneObject.Layer, other.SceneObject.Layer)
-                && collider.Bounds.Intersects(other.Bounds) && collider.Overlaps(other))
-            {
-                results.Add(other);
-            }
-        }
-    }
-
     internal int NewCollisionGroup() => ++nextCollisionGroup;
 
     protected internal override void Simulate(float step)

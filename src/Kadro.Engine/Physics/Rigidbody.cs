@@ -170,10 +170,6 @@ public sealed partial class Rigidbody : Component
         AddForce(direction * (force * falloff), mode);
     }
 
-    /// <summary>The velocity of the body's frame at a world point, including the spin.</summary>
-    public Vector3 GetPointVelocity(Vector3 worldPoint) =>
-        velocity + Vector3.Cross(angularVelocity, worldPoint - Transform.Position);
-
     protected internal override void OnEnable() => SceneObject.Engine.GetSystem<PhysicsSystem>().Add(this);
 
     protected internal override void OnDisable() => SceneObject.Engine.GetSystem<PhysicsSystem>().Remove(this);
