@@ -61,7 +61,8 @@ internal sealed partial class DynamicsWorld : IDisposable, IBroadPhaseFilter
 
     public void Remove(Rigidbody body)
     {
-        if (!links.Remove(body, out var link))
+        // After shutdown the scenes unload; the library's world is gone already.
+        if (world.IsDisposed || !links.Remove(body, out var link))
         {
             return;
         }
@@ -97,7 +98,10 @@ internal sealed partial class DynamicsWorld : IDisposable, IBroadPhaseFilter
     public void Remove(CharacterJoint joint)
     {
         joints.Remove(joint);
-        joint.Unbuild(world);
+        if (!world.IsDisposed)
+        {
+            joint.Unbuild(world);
+        }
     }
 
     internal BodyLink? LinkOf(Rigidbody body) => links.GetValueOrDefault(body);

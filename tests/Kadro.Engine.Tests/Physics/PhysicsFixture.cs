@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kadro.Engine.Diagnostics;
 using Kadro.Engine.Physics;
 
 namespace Kadro.Engine.Tests.Physics;
@@ -29,12 +30,20 @@ internal sealed class TriggerLog : Behaviour
     protected internal override void OnTriggerExit(Collider other) => Entries.Add($"exit {other.Name} @{Clock?.Step}");
 }
 
+/// <summary>Keeps the log lines of a test's engine.</summary>
+internal sealed class LogRecorder : ILogSink
+{
+    public List<LogEntry> Entries { get; } = [];
+
+    public void Write(in LogEntry entry) => Entries.Add(entry);
+}
+
 internal static class PhysicsFixture
 {
     /// <summary>A host stepping one fixed step per frame.</summary>
-    public static HeadlessHost Host()
+    public static HeadlessHost Host(LogRecorder? log = null)
     {
-        var host = TestGame.Host();
+        var host = new HeadlessHost(new TestGame(), TestGame.Options() with { LogSink = log });
         host.FrameDuration = host.Engine.Clock.FixedDeltaTime;
         return host;
     }

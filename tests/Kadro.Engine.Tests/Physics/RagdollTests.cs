@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kadro.Engine.Diagnostics;
 using Kadro.Engine.Physics;
 
 namespace Kadro.Engine.Tests.Physics;
@@ -60,6 +61,24 @@ public sealed class RagdollTests
 
         Assert.Equal(new Vector3(0f, 1f, 0f), ragdoll.Transform.Position);
         Assert.All(ragdoll.Bodies, body => Assert.Equal(Vector3.Zero, body.Velocity));
+    }
+
+    [Fact]
+    public void Shutting_down_with_falling_bodies_and_joints_logs_no_error()
+    {
+        var log = new LogRecorder();
+        using (var host = PhysicsFixture.Host(log))
+        {
+            RigidbodyTests.Ground();
+            var ragdoll = Figure();
+            var clock = ragdoll.AddComponent<Mover>();
+            ragdoll.Fall(Vector3.UnitZ);
+            host.RunSteps(clock, 10);
+            SceneObject.Destroy(ragdoll.Transform.FindDeep("L Calf")!.SceneObject);
+            host.RunSteps(clock, 20);
+        }
+
+        Assert.DoesNotContain(log.Entries, entry => entry.Level >= LogLevel.Error);
     }
 
     /// <summary>A small standing figure: hips, spine, head, two arms, two legs of two bones.</summary>
