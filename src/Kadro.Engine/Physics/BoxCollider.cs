@@ -12,9 +12,9 @@ public sealed class BoxCollider : Collider
         get => size;
         set
         {
-            CheckPositive(value.X, nameof(Size));
-            CheckPositive(value.Y, nameof(Size));
-            CheckPositive(value.Z, nameof(Size));
+            CheckDimension(value.X, nameof(Size));
+            CheckDimension(value.Y, nameof(Size));
+            CheckDimension(value.Z, nameof(Size));
             size = value;
             ShapeChanged();
         }

@@ -25,7 +25,7 @@ public sealed class CapsuleCollider : Collider
         get => radius;
         set
         {
-            CheckPositive(value, nameof(Radius));
+            CheckDimension(value, nameof(Radius));
             radius = value;
             ShapeChanged();
         }
@@ -36,7 +36,7 @@ public sealed class CapsuleCollider : Collider
         get => height;
         set
         {
-            CheckPositive(value, nameof(Height));
+            CheckDimension(value, nameof(Height));
             height = value;
             ShapeChanged();
         }

@@ -69,9 +69,6 @@ public abstract partial class Collider : Component
         }
     }
 
-    /// <summary>True when this collider and <paramref name="other"/> overlap in their current poses.</summary>
-    public bool Overlaps(Collider other) => Overlap.Test(WorldShape, other.WorldShape);
-
     internal abstract WorldShape ComputeWorldShape();
 
     internal Vector3 WorldCenter => Transform.TransformPoint(center);
@@ -103,7 +100,7 @@ public abstract partial class Collider : Component
         shapeVersion = version;
     }
 
-    internal static void CheckPositive(float value, string name)
+    internal static void CheckDimension(float value, string name)
     {
         if (!(value >= 0f) || float.IsInfinity(value))
         {

@@ -26,7 +26,7 @@ internal sealed partial class DynamicsWorld : IDisposable, IBroadPhaseFilter
     private readonly Dictionary<Collider, StaticLink> statics = [];
     private readonly List<CharacterJoint> joints = [];
     private readonly HashSet<BodyLink> shapesDirty = [];
-    private bool staticsDirty = true;
+    private readonly HashSet<Collider> staticsDirty = [];
     private bool orderDirty = true;
 
     public DynamicsWorld(PhysicsSystem system)
@@ -56,7 +56,6 @@ internal sealed partial class DynamicsWorld : IDisposable, IBroadPhaseFilter
         body.VelocityChanged = true;
         shapesDirty.Add(link);
         orderDirty = true;
-        staticsDirty = true;
     }
 
     public void Remove(Rigidbody body)
@@ -78,18 +77,18 @@ internal sealed partial class DynamicsWorld : IDisposable, IBroadPhaseFilter
         world.Remove(link.Handle);
         ordered.Remove(link);
         shapesDirty.Remove(link);
-        staticsDirty = true;
     }
 
-    public void ShapesChanged(Rigidbody? body)
+    /// <summary>A collider came, went, changed shape, or moved to another body (or to none).</summary>
+    public void ColliderChanged(Collider collider, Rigidbody? previousBody)
     {
-        if (body is null)
+        staticsDirty.Add(collider);
+        foreach (var body in (ReadOnlySpan<Rigidbody?>)[previousBody, collider.AttachedRigidbody])
         {
-            staticsDirty = true;
-        }
-        else if (links.TryGetValue(body, out var link))
-        {
-            shapesDirty.Add(link);
+            if (body is not null && links.TryGetValue(body, out var link))
+            {
+                shapesDirty.Add(link);
+            }
         }
     }
 
@@ -108,9 +107,9 @@ internal sealed partial class DynamicsWorld : IDisposable, IBroadPhaseFilter
 
     public void Step(float step, IReadOnlyList<Collider> colliders, List<Rigidbody> bodies)
     {
-        if (staticsDirty)
+        if (staticsDirty.Count > 0)
         {
-            RebuildStatics(colliders);
+            RebuildStatics();
         }
 
         if (shapesDirty.Count > 0)
@@ -153,7 +152,7 @@ internal sealed partial class DynamicsWorld : IDisposable, IBroadPhaseFilter
     /// <summary>Layers, body groups and joints without collision decide which shape pairs touch.</summary>
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not RigidBodyShape { RigidBody: { } a } || proxyB is not RigidBodyShape { RigidBody: { } b })
+        if (proxyA is not RigidBodyShape { RigidBody: { } a } || proxyB is not RigidBodyShape { RigidBody: { } b } || a == b)
         {
             return false;
         }
@@ -197,34 +196,28 @@ internal sealed partial class DynamicsWorld : IDisposable, IBroadPhaseFilter
         }
     }
 
-    private void RebuildStatics(IReadOnlyList<Collider> colliders)
+    private void RebuildStatics()
     {
-        foreach (var collider in colliders)
+        foreach (var collider in staticsDirty)
         {
-            var wanted = collider.AttachedRigidbody is null && !collider.IsTrigger;
-            var has = statics.TryGetValue(collider, out var existing);
-            if (wanted && !has)
+            var wanted = collider.EnableCalled && collider.AttachedRigidbody is null && !collider.IsTrigger;
+            var has = statics.TryGetValue(collider, out var link);
+            if (has && !wanted)
+            {
+                world.Remove(link!.Handle);
+                statics.Remove(collider);
+            }
+            else if (has)
+            {
+                link!.RebuildShape();
+            }
+            else if (wanted)
             {
                 statics.Add(collider, new StaticLink(collider, world));
             }
-            else if (wanted && has)
-            {
-                existing!.RebuildShape();
-            }
         }
 
-        List<Collider>? gone = null;
-        foreach (var (collider, link) in statics)
-        {
-            if (!collider.EnableCalled || collider.AttachedRigidbody is not null || collider.IsTrigger)
-            {
-                world.Remove(link.Handle);
-                (gone ??= []).Add(collider);
-            }
-        }
-
-        gone?.ForEach(c => statics.Remove(c));
-        staticsDirty = false;
+        staticsDirty.Clear();
     }
 
     private void SyncStatics()

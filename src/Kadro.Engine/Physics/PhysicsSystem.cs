@@ -66,10 +66,10 @@ public sealed class PhysicsSystem : EngineSystem
         ColliderChanged(collider);
     }
 
-    internal void ColliderChanged(Collider collider)
+    internal void ColliderChanged(Collider collider, Rigidbody? previousBody = null)
     {
         triggers?.MembershipChanged();
-        Dynamics.ShapesChanged(collider.AttachedRigidbody);
+        Dynamics.ColliderChanged(collider, previousBody);
     }
 
     internal void Add(Rigidbody body)
@@ -99,11 +99,11 @@ public sealed class PhysicsSystem : EngineSystem
 
             collider.AttachmentParent = parent;
             var body = FindBody(collider.Transform);
-            if (body != collider.AttachedRigidbody)
+            var previous = collider.AttachedRigidbody;
+            if (body != previous)
             {
-                Dynamics.ShapesChanged(collider.AttachedRigidbody);
                 collider.AttachedRigidbody = body;
-                ColliderChanged(collider);
+                ColliderChanged(collider, previous);
             }
         }
 

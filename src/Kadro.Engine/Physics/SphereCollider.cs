@@ -12,7 +12,7 @@ public sealed class SphereCollider : Collider
         get => radius;
         set
         {
-            CheckPositive(value, nameof(Radius));
+            CheckDimension(value, nameof(Radius));
             radius = value;
             ShapeChanged();
         }

@@ -150,6 +150,27 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void A_caught_coin_turned_solid_and_dynamic_lands_on_the_ground()
+    {
+        using var host = PhysicsFixture.Host();
+        Ground();
+        var coin = Ball("Coin", new Vector3(0f, 2f, 0f));
+        coin.IsKinematic = true;
+        var trigger = coin.GetComponent<SphereCollider>()!;
+        trigger.IsTrigger = true;
+        var clock = coin.AddComponent<Mover>();
+        host.RunSteps(clock, 5);
+
+        trigger.IsTrigger = false;
+        coin.IsKinematic = false;
+        coin.Velocity += new Vector3(0f, 0f, 1f);
+        host.RunSteps(clock, 150);
+
+        Assert.Equal(0.5f, coin.Transform.Position.Y, 0.03f);
+        Assert.True(coin.Transform.Position.Z > 0.2f, $"the coin did not move forward: {coin.Transform.Position}");
+    }
+
+    [Fact]
     public void Bad_values_are_refused_with_a_clear_message()
     {
         using var host = PhysicsFixture.Host();
