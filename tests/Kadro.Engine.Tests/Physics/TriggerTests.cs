@@ -180,6 +180,24 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void A_callback_that_throws_is_logged_and_the_other_side_still_hears()
+    {
+        var log = new LogRecorder();
+        using var host = PhysicsFixture.Host(log);
+        var bone = PhysicsFixture.Bone("Head", Vector3.Zero);
+        bone.AddComponent<Thrower>();
+        var cell = PhysicsFixture.Cell("Cell", Vector3.Zero, Vector3.One);
+        var cellLog = cell.AddComponent<TriggerLog>();
+        var clock = cell.AddComponent<Mover>();
+        cellLog.Clock = clock;
+
+        host.RunSteps(clock, 2);
+
+        Assert.Equal(["enter Head @1"], cellLog.Entries);
+        Assert.Contains(log.Entries, entry => entry.Level == Diagnostics.LogLevel.Exception && entry.Message.Contains("touched", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Many_cells_report_only_those_the_bone_touches()
     {
         using var host = PhysicsFixture.Host();
@@ -204,5 +222,10 @@ public sealed class TriggerTests
         host.RunSteps(clock, 2);
 
         Assert.Equal(["enter Cell 10,2 @1", "enter Cell 10,3 @1", "enter Cell 11,2 @1", "enter Cell 11,3 @1"], log.Entries.Order());
+    }
+
+    private sealed class Thrower : Behaviour
+    {
+        protected internal override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("touched");
     }
 }
