@@ -7,7 +7,8 @@ namespace Kadro.Engine.Physics;
 /// <summary>
 /// A ball-and-socket joint between this object's <see cref="Rigidbody"/> and <see cref="ConnectedBody"/>
 /// (the parent bone), with a cone limit on the swing of <see cref="Axis"/> and a limit on the twist
-/// about it. The joint is made in the pose the bodies have at the first step after both exist.
+/// about it. The joint is made in the pose the bodies have at the first step after both exist; the
+/// anchor, axis and limits are read then.
 /// </summary>
 public sealed class CharacterJoint : Component
 {
@@ -99,16 +100,19 @@ public sealed class CharacterJoint : Component
         Links = default;
     }
 
-    protected internal override void OnEnable() => SceneObject.Engine.GetSystem<PhysicsSystem>().Dynamics.Add(this);
+    private DynamicsWorld Dynamics => SceneObject.Engine.GetSystem<PhysicsSystem>().Dynamics;
 
-    protected internal override void OnDisable() => SceneObject.Engine.GetSystem<PhysicsSystem>().Dynamics.Remove(this);
+    protected internal override void OnEnable() => Dynamics.Add(this);
 
+    protected internal override void OnDisable() => Dynamics.Remove(this);
+
+    /// <summary>A new partner means a new joint, made at the next step.</summary>
     private void Rebuild()
     {
         if (EnableCalled)
         {
-            OnDisable();
-            OnEnable();
+            Dynamics.Remove(this);
+            Dynamics.Add(this);
         }
     }
 }

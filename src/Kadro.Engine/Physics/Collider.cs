@@ -4,7 +4,7 @@ namespace Kadro.Engine.Physics;
 
 /// <summary>
 /// A shape attached to a scene object, placed by its <see cref="Transform"/> (position, rotation and
-/// lossy scale). Trigger colliders report overlaps to the behaviours of both objects through
+/// lossy scale). Trigger colliders report overlaps to the active and enabled behaviours of both objects through
 /// <see cref="Behaviour.OnTriggerEnter"/> and <see cref="Behaviour.OnTriggerExit"/>, and to the object
 /// of the <see cref="Rigidbody"/> each collider belongs to. A pair reports when at least one of the two
 /// is a trigger, at least one belongs to a rigid body (kinematic counts), the two belong to different
