@@ -11,7 +11,7 @@ namespace Kadro.Engine.Physics;
 /// into a Jitter world, steps it, and writes the dynamic bodies' poses back to their transforms.
 /// Nothing of the library shows outside this folder.
 /// </summary>
-internal sealed partial class DynamicsWorld : IDisposable, IBroadPhaseFilter
+internal sealed class DynamicsWorld : IDisposable, IBroadPhaseFilter
 {
     /// <summary>The library asks for steps of at most 1/60 s; a longer fixed step is split.</summary>
     private const float MaxSubstep = 1f / 60f;
@@ -105,7 +105,7 @@ internal sealed partial class DynamicsWorld : IDisposable, IBroadPhaseFilter
 
     internal BodyLink? LinkOf(Rigidbody body) => links.GetValueOrDefault(body);
 
-    public void Step(float step, IReadOnlyList<Collider> colliders, List<Rigidbody> bodies)
+    public void Step(float step, IReadOnlyList<Collider> colliders)
     {
         if (staticsDirty.Count > 0)
         {

@@ -10,7 +10,6 @@ namespace Kadro.Engine.Physics;
 public sealed class PhysicsSystem : EngineSystem
 {
     private readonly List<Collider> colliders = [];
-    private readonly List<Rigidbody> rigidbodies = [];
     private DynamicsWorld? dynamics;
     private TriggerTracker? triggers;
     private bool attachmentsDirty;
@@ -29,8 +28,6 @@ public sealed class PhysicsSystem : EngineSystem
     /// <summary>Trigger pairs overlapping at the last step.</summary>
     public int TriggerPairCount => triggers?.PairCount ?? 0;
 
-    internal IReadOnlyList<Collider> Colliders => colliders;
-
     internal DynamicsWorld Dynamics => dynamics ??= new DynamicsWorld(this);
 
     private TriggerTracker Triggers => triggers ??= new TriggerTracker(Layers, Engine.Log);
@@ -40,7 +37,7 @@ public sealed class PhysicsSystem : EngineSystem
     protected internal override void Simulate(float step)
     {
         ResolveAttachments();
-        dynamics?.Step(step, colliders, rigidbodies);
+        dynamics?.Step(step, colliders);
     }
 
     protected internal override void AfterSimulate()
@@ -74,14 +71,12 @@ public sealed class PhysicsSystem : EngineSystem
 
     internal void Add(Rigidbody body)
     {
-        rigidbodies.Add(body);
         Dynamics.Add(body);
         attachmentsDirty = true;
     }
 
     internal void Remove(Rigidbody body)
     {
-        rigidbodies.Remove(body);
         dynamics?.Remove(body);
         attachmentsDirty = true;
     }

@@ -8,7 +8,7 @@ namespace Kadro.Engine.Physics;
 /// bodies; a dynamic body moves under gravity, forces and contacts and writes its pose to the transform
 /// after every physics step. Scale changes after the shape was built do not resize it.
 /// </summary>
-public sealed partial class Rigidbody : Component
+public sealed class Rigidbody : Component
 {
     private bool isKinematic;
     private bool useGravity = true;
