@@ -57,7 +57,7 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
-    internal Vector3 LocalAxis => direction switch
+    private Vector3 LocalAxis => direction switch
     {
         CapsuleDirection.X => Vector3.UnitX,
         CapsuleDirection.Z => Vector3.UnitZ,
@@ -65,7 +65,7 @@ public sealed class CapsuleCollider : Collider
     };
 
     /// <summary>The world radius and half length of the straight part, after scaling.</summary>
-    internal (float Radius, float HalfSegment) ScaledDimensions()
+    private (float Radius, float HalfSegment) ScaledDimensions()
     {
         var scale = Vector3.Abs(Transform.LossyScale);
         var (along, acrossA, acrossB) = direction switch
