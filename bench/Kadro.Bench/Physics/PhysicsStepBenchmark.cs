@@ -50,8 +50,8 @@ public class PhysicsStepBenchmark
         using var scope = host.Engine.Enter();
         var z = wall.Position.Z - (WallSpeed * Step);
         wall.Position = new Vector3(0f, 0f, z < -2f ? 4f : z);
-        physics.Simulate(Step);
-        physics.AfterSimulate();
+        physics.InvokeSimulate(Step);
+        physics.InvokeAfterSimulate();
         return physics.TriggerPairCount;
     }
 
@@ -67,5 +67,5 @@ internal sealed class ContactCounter : Behaviour
 {
     public int Entered { get; private set; }
 
-    protected internal override void OnTriggerEnter(Collider other) => Entered++;
+    protected override void OnTriggerEnter(Collider other) => Entered++;
 }

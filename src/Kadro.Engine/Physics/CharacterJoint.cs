@@ -102,9 +102,9 @@ public sealed class CharacterJoint : Component
 
     private DynamicsWorld Dynamics => SceneObject.Engine.GetSystem<PhysicsSystem>().Dynamics;
 
-    protected internal override void OnEnable() => Dynamics.Add(this);
+    protected override void OnEnable() => Dynamics.Add(this);
 
-    protected internal override void OnDisable() => Dynamics.Remove(this);
+    protected override void OnDisable() => Dynamics.Remove(this);
 
     /// <summary>A new partner means a new joint, made at the next step.</summary>
     private void Rebuild()

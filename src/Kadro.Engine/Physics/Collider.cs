@@ -83,9 +83,9 @@ public abstract partial class Collider : Component
         }
     }
 
-    protected internal override void OnEnable() => SceneObject.Engine.GetSystem<PhysicsSystem>().Add(this);
+    protected override void OnEnable() => SceneObject.Engine.GetSystem<PhysicsSystem>().Add(this);
 
-    protected internal override void OnDisable() => SceneObject.Engine.GetSystem<PhysicsSystem>().Remove(this);
+    protected override void OnDisable() => SceneObject.Engine.GetSystem<PhysicsSystem>().Remove(this);
 
     private void Refresh()
     {

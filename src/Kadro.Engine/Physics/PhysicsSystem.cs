@@ -34,19 +34,19 @@ public sealed class PhysicsSystem : EngineSystem
 
     internal int NewCollisionGroup() => ++nextCollisionGroup;
 
-    protected internal override void Simulate(float step)
+    protected override void Simulate(float step)
     {
         ResolveAttachments();
         dynamics?.Step(step, colliders);
     }
 
-    protected internal override void AfterSimulate()
+    protected override void AfterSimulate()
     {
         ResolveAttachments();
         Triggers.Update(colliders);
     }
 
-    protected internal override void Shutdown() => dynamics?.Dispose();
+    protected override void Shutdown() => dynamics?.Dispose();
 
     internal void Add(Collider collider)
     {

@@ -60,5 +60,5 @@ public sealed class Ragdoll : Component
         }
     }
 
-    protected internal override void Awake() => Build();
+    protected override void Awake() => Build();
 }

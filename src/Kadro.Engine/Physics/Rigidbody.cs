@@ -170,9 +170,9 @@ public sealed class Rigidbody : Component
         AddForce(direction * (force * falloff), mode);
     }
 
-    protected internal override void OnEnable() => SceneObject.Engine.GetSystem<PhysicsSystem>().Add(this);
+    protected override void OnEnable() => SceneObject.Engine.GetSystem<PhysicsSystem>().Add(this);
 
-    protected internal override void OnDisable() => SceneObject.Engine.GetSystem<PhysicsSystem>().Remove(this);
+    protected override void OnDisable() => SceneObject.Engine.GetSystem<PhysicsSystem>().Remove(this);
 
     /// <summary>Takes the state the simulation computed, without marking it as a change to push back.</summary>
     internal void ReceiveState(Vector3 newVelocity, Vector3 newAngularVelocity)

@@ -158,11 +158,11 @@ internal sealed class TriggerTracker(PhysicsLayers layers, Diagnostics.Logger lo
             {
                 if (enter)
                 {
-                    behaviour.OnTriggerEnter(other);
+                    behaviour.InvokeTriggerEnter(other);
                 }
                 else
                 {
-                    behaviour.OnTriggerExit(other);
+                    behaviour.InvokeTriggerExit(other);
                 }
             }
             catch (Exception exception)

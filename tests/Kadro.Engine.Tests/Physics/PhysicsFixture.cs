@@ -11,7 +11,7 @@ internal sealed class Mover : Behaviour
 
     public int Step { get; private set; }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         Step++;
         Transform.Position += PerStep;
@@ -25,9 +25,9 @@ internal sealed class TriggerLog : Behaviour
 
     public Mover? Clock { get; set; }
 
-    protected internal override void OnTriggerEnter(Collider other) => Entries.Add($"enter {other.Name} @{Clock?.Step}");
+    protected override void OnTriggerEnter(Collider other) => Entries.Add($"enter {other.Name} @{Clock?.Step}");
 
-    protected internal override void OnTriggerExit(Collider other) => Entries.Add($"exit {other.Name} @{Clock?.Step}");
+    protected override void OnTriggerExit(Collider other) => Entries.Add($"exit {other.Name} @{Clock?.Step}");
 }
 
 /// <summary>Keeps the log lines of a test's engine.</summary>

@@ -226,6 +226,6 @@ public sealed class TriggerTests
 
     private sealed class Thrower : Behaviour
     {
-        protected internal override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("touched");
+        protected override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("touched");
     }
 }
