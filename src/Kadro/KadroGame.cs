@@ -1,6 +1,6 @@
 using System.Reflection;
-using Kadro.Engine;
 using Kadro.Content;
+using Kadro.Engine;
 using VantorTools.Core.BuildHelpers;
 using VantorTools.Core.DesignPatterns;
 
