@@ -3,7 +3,11 @@ using System.Text.Json.Serialization;
 namespace VANTOR.TOOLS;
 
 /// <summary>
-/// What "save.dat" holds: UTF-8 JSON with a format tag and a version, then the record under "record".
+/// What "save.dat" holds: UTF-8 JSON, <c>{"format": "kadro-save", "version": 1, "record": {...}}</c>, the record
+/// under its own field names (camel case), the counters as an object of objects and the two id lists as
+/// arrays. Rules of version 1: every field must be present with its type; levels, coins, ids and counters
+/// are not negative; members this version does not know are ignored. A change of layout gets a new
+/// version number, and a file of any other version is refused rather than guessed at.
 /// Members are nullable so that a missing one is reported by name instead of read as zero.
 /// </summary>
 internal sealed class SaveFileDocument
