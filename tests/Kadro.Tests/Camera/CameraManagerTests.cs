@@ -207,8 +207,10 @@ public sealed class CameraManagerTests
 
         Assert.Equal(expectedDuration, blend.Duration, 5);
         Assert.Equal(expectedTimeInBlend, blend.TimeInBlend, 5);
-        Assert.True(host.RunUntil(() => ended, 100));
+        Assert.True(host.RunUntil(() => ended || !manager.Brain.IsBlending, 100));
         Assert.InRange(blend.Remaining, 0f, Frame);
+        host.Step();
+        Assert.True(ended, "the callback came more than a frame after the camera arrived");
     }
 
     [Fact]
