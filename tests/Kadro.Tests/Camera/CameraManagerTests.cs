@@ -2,9 +2,9 @@ using System.Numerics;
 using Kadro.Engine;
 using Kadro.Engine.Cameras;
 using VantorTools.CameraManager;
-using static Kadro.Tests.Camera.CameraRig;
+using static Kadro.Tests.Cameras.CameraRig;
 
-namespace Kadro.Tests.Camera;
+namespace Kadro.Tests.Cameras;
 
 public sealed class CameraManagerTests
 {

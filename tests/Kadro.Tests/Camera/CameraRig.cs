@@ -3,7 +3,7 @@ using Kadro.Engine;
 using Kadro.Engine.Cameras;
 using VantorTools.CameraManager;
 
-namespace Kadro.Tests.Camera;
+namespace Kadro.Tests.Cameras;
 
 /// <summary>A real camera with a brain and the manager, and managed views configured before they wake.</summary>
 internal static class CameraRig

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Kadro.Engine;
 using VantorTools.CameraManager;
-using static Kadro.Tests.Camera.CameraRig;
+using static Kadro.Tests.Cameras.CameraRig;
 using static VantorTools.CameraManager.Shake;
 
-namespace Kadro.Tests.Camera;
+namespace Kadro.Tests.Cameras;
 
 public sealed class CameraShakeTests
 {
