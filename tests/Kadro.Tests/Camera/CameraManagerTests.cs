@@ -25,6 +25,31 @@ public sealed class CameraManagerTests
         Assert.Null(manager.CurrentManagedCamera);
     }
 
+    [Theory]
+    [InlineData(false, "deactivate|activate|deactivate", false)]
+    [InlineData(true, "activate|deactivate", true)]
+    public void Activation_hooks_run_on_registration_and_on_every_switch_and_staying_shown_keeps_the_object(
+        bool stayActivate, string expectedHooks, bool shownAfterLeaving)
+    {
+        using var host = Host();
+        var manager = Manager();
+        View("Other", Vector3.UnitX, m => m.setCurrentAtAwake = true);
+        var view = new SceneObject("Recorded");
+        view.SetActive(false);
+        view.AddComponent<VirtualCamera>();
+        var recorded = view.AddComponent<RecordingCamera>();
+        recorded.stayActivate = stayActivate;
+        view.SetActive(true);
+
+        manager.Transition(recorded, 0f);
+        manager.Transition(manager.GetManagedCamera("Other"), 0f);
+
+        Assert.Equal(expectedHooks, string.Join('|', recorded.Hooks));
+        Assert.Equal(shownAfterLeaving, view.ActiveSelf);
+        Assert.False(recorded.IsActivated);
+        Assert.Equal(-1, recorded.VirtualCamera!.Priority);
+    }
+
     [Fact]
     public void A_view_set_current_at_awake_is_shown_at_priority_one_and_the_real_camera_cuts_to_it()
     {
@@ -332,4 +357,15 @@ public sealed class CameraManagerTests
         Assert.Equal([b], manager.ManagedCamera);
         Assert.Null(manager.CurrentManagedCamera);
     }
+}
+
+internal sealed class RecordingCamera : ManagedCamera
+{
+    public List<string> Hooks { get; } = [];
+
+    protected override VirtualCamera? FindVirtualCamera() => GetComponent<VirtualCamera>();
+
+    protected override void OnActivate() => Hooks.Add("activate");
+
+    protected override void OnDeactivate() => Hooks.Add("deactivate");
 }
