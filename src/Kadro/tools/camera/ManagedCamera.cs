@@ -31,8 +31,14 @@ public abstract class ManagedCamera : Behaviour
 
     public bool IsActivated => activate;
 
-    public void Transition(Action? callback = null) =>
-        CameraManager.Instance?.Transition(this, defaultTransition ?? CameraManager.Instance.DefaultTransition, callback);
+    /// <summary>Switches to this camera with its own transition, or the manager's when it has none.</summary>
+    public void Transition(Action? callback = null)
+    {
+        if (CameraManager.Instance is { } current)
+        {
+            current.Transition(this, defaultTransition ?? current.DefaultTransition, callback);
+        }
+    }
 
     public void Transition(Transition transition, Action? callback = null) => CameraManager.Instance?.Transition(this, transition, callback);
 
