@@ -51,6 +51,25 @@ public sealed class CameraManagerTests
     }
 
     [Fact]
+    public void The_manager_survives_scene_loads_keeps_its_first_instance_and_drops_the_views_of_the_unloaded_scene()
+    {
+        using var host = Host();
+        var manager = Manager();
+        View("CameraMain", Vector3.Zero, m => m.setCurrentAtAwake = true);
+        var second = new SceneObject("SecondRealCamera").AddComponent<CameraManager>();
+        host.Step();
+
+        host.Engine.Scenes.LoadScene("Main");
+        host.Step(2);
+
+        Assert.Same(manager, CameraManager.Instance);
+        Assert.True(Component.IsAlive(manager));
+        Assert.False(Component.IsAlive(second));
+        Assert.Empty(manager.ManagedCamera);
+        Assert.Null(manager.CurrentManagedCamera);
+    }
+
+    [Fact]
     public void A_view_set_current_at_awake_is_shown_at_priority_one_and_the_real_camera_cuts_to_it()
     {
         using var host = Host();

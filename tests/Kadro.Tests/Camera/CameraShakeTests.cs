@@ -126,12 +126,12 @@ public sealed class CameraShakeTests
     [InlineData(SmoothTypes.EaseOut, 1f, 0.29289323f)]
     [InlineData(SmoothTypes.EaseInOut, 0.5f, 0.38268343f)]
     [InlineData(SmoothTypes.EaseInOut, 1f, 0.29289323f)]
-    public void The_envelope_scales_the_extent_by_the_eased_time_through_the_shake(SmoothTypes smooth, float elapsed, float factor)
+    public void The_envelope_scales_the_extent_by_the_eased_time_and_the_offset_is_not_turned_by_the_rotation(SmoothTypes smooth, float elapsed, float factor)
     {
         using var host = Host();
         Manager();
         var extent = new Vector3(4f, 3f, 2f);
-        var shake = CameraManager.ShakePlay(smooth, NoiseTypes.Sin, extent, Vector3.Zero, 0.9f, 2f);
+        var shake = CameraManager.ShakePlay(smooth, NoiseTypes.Sin, extent, new Vector3(30f, 50f, 70f), 0.9f, 2f);
         host.StepSeconds(elapsed);
 
         AssertNear(SinOffset(shake, extent * factor), shake.ComputeMatrix().Translation);
