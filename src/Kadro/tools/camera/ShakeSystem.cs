@@ -36,7 +36,7 @@ internal sealed class ShakeSystem : EngineSystem
         for (var i = playing.Count - 1; i >= 0; i--)
         {
             var shake = playing[i];
-            // A finished shake adds nothing more: the frame it ends on already shows its last offset at rest.
+            // A finished shake is dropped before it counts, so its last frame looks the same whether or not others still play.
             if (shake.IsDone())
             {
                 playing.RemoveAt(i);
