@@ -2,7 +2,6 @@ using Kadro.Engine;
 using Kadro.Engine.Assets;
 using Kadro.Engine.Scenes;
 using VantorTools.LevelManager;
-using VantorTools.LevelManager.Levels;
 using VantorTools.LevelManager.Levels.Scenes;
 using VantorTools.LevelManager.Levels.Templates;
 
@@ -129,6 +128,6 @@ public sealed class LevelFrameworkTests
 
     private sealed class RecordingSceneLevelData(List<string> log) : SceneLevelData
     {
-        public override void OnLevelCreated(Level level) => log.Add($"created at frame {Time.FrameCount}");
+        public override void OnLevelCreated(VantorTools.LevelManager.Levels.Level level) => log.Add($"created at frame {Time.FrameCount}");
     }
 }
