@@ -118,25 +118,33 @@ public sealed class SaveManagerTests : IDisposable
         Assert.Equal(["save.dat"], Directory.GetFileSystemEntries(Folder).Select(Path.GetFileName));
     }
 
-    [Fact]
-    public void A_folder_that_cannot_take_the_file_is_reported_once_and_play_goes_on_from_the_default()
+    /// <summary>Ways the data folder can refuse the file, whoever runs the tests, and how each is undone.</summary>
+    public static TheoryData<string, Action<string>, Action<string>> Unwritable => new()
     {
-        // A directory where the file should be: every write fails, whoever runs the tests.
-        Directory.CreateDirectory(Path.Combine(Folder, "save.dat"));
+        { "a folder named save.dat", static f => Directory.CreateDirectory(Path.Combine(f, "save.dat")), static f => Directory.Delete(Path.Combine(f, "save.dat")) },
+        { "a file where the data folder should be", static f => File.WriteAllText(f, "not a folder"), File.Delete },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unwritable))]
+    public void A_folder_that_cannot_take_the_file_is_reported_once_and_play_goes_on_from_the_default(string situation, Action<string> block, Action<string> unblock)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Folder)!);
+        block(Folder);
 
         var manager = new SaveManager(RecordFixtures.ScriptDefault(), isFirstSave: false);
         manager.SavedData.coins = 10;
         var second = manager.SaveDataToDisk();
 
-        Assert.False(second);
+        Assert.False(second, situation);
         Assert.Equal(0, manager.SavedData.level);
         var error = Assert.Single(log.Errors);
         Assert.StartsWith("[CS:SaveManager][FCT:SaveDataToDisk] Progress could not be saved to ", error);
-        Assert.Equal(["save.dat"], Directory.GetFileSystemEntries(Folder).Select(Path.GetFileName));
 
-        Directory.Delete(Path.Combine(Folder, "save.dat"));
+        unblock(Folder);
         Assert.True(manager.SaveDataToDisk());
         Assert.Contains(log.Entries, static e => e.Message.EndsWith("Progress is saved again.", StringComparison.Ordinal));
         Assert.Equal(10, new SaveManager(RecordFixtures.ScriptDefault(), isFirstSave: false).SavedData.coins);
+        Assert.Equal(["save.dat"], Directory.GetFileSystemEntries(Folder).Select(Path.GetFileName));
     }
 }
