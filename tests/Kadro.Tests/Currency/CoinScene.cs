@@ -25,6 +25,7 @@ internal sealed class CoinScene : IDisposable
             configure?.Invoke(manager);
             return manager;
         });
+        Host.Step();
     }
 
     public LogRecorder Log { get; } = new();

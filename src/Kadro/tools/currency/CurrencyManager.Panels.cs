@@ -26,7 +26,9 @@ public sealed partial class CurrencyManager
     }
 
     /// <summary>Shows the amount on every listed counter at once, cutting short any count under way.</summary>
-    public void RefreshCurrencyPanels()
+    public void RefreshCurrencyPanels() => RefreshCurrencyPanels(skipCounting: false);
+
+    private void RefreshCurrencyPanels(bool skipCounting)
     {
         if (_currencyPanels is null)
         {
@@ -35,7 +37,7 @@ public sealed partial class CurrencyManager
 
         foreach (var panel in _currencyPanels)
         {
-            if (!panel.IsDestroyed)
+            if (!panel.IsDestroyed && !(skipCounting && panel.IsAnimationRunning))
             {
                 panel.StopEarnSpendAnimation(_value);
             }

@@ -96,7 +96,8 @@ public sealed partial class CurrencyManager : Behaviour
         _mainCamera = Camera.Main;
     }
 
-    protected override void Start() => RefreshCurrencyPanels();
+    // Counters listed before the amount was read show it now; a count already under way goes on.
+    protected override void Start() => RefreshCurrencyPanels(skipCounting: true);
 
     protected override void OnDestroy()
     {
