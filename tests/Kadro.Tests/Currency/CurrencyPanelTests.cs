@@ -1,3 +1,6 @@
+using Kadro.Engine;
+using Kadro.Engine.Scenes;
+using Kadro.Engine.UI;
 using VantorTools.Currency;
 
 namespace Kadro.Tests.Currency;
@@ -152,6 +155,35 @@ public sealed class CurrencyPanelTests : IDisposable
 
         Assert.Equal(123, seen[0]);
         Assert.Empty(scene.Log.Errors);
+    }
+
+    [Fact]
+    public void A_counter_built_before_the_manager_in_the_same_scene_is_listed_and_counts()
+    {
+        var log = new LogRecorder();
+        CurrencyPanel panel = null!;
+        using var host = TestHost.Empty(
+            engine => engine.Scenes.Register(SceneDefinition.Immediate("Shop", () =>
+            {
+                var coins = new SceneObject("Coins");
+                coins.SetActive(false);
+                panel = coins.AddComponent<CurrencyPanel>();
+                panel._text = new SceneObject("Amount", coins.Transform).AddComponent<Text>();
+                coins.SetActive(true);
+                new SceneObject("Currency").AddComponent<CurrencyManager>();
+            })),
+            log);
+        host.Step();
+        PlayerPrefs.SetInt("CurrencyValue", 40);
+        host.Engine.Scenes.LoadScene("Shop");
+        host.Step();
+        Assert.Equal(40, panel.Value);
+
+        CurrencyManager.Earn(10, animated: true, delay: 0f);
+        host.Step(30);
+
+        Assert.Equal("50", panel._text!.Value);
+        Assert.DoesNotContain(log.Entries, e => e.Level >= Kadro.Engine.Diagnostics.LogLevel.Warning);
     }
 
     public void Dispose() => scene.Dispose();

@@ -13,15 +13,24 @@ public sealed partial class CurrencyManager
     public static void AddCurrencyPanel(CurrencyPanel panel)
     {
         ArgumentNullException.ThrowIfNull(panel);
-        if (Require(nameof(AddCurrencyPanel)) is not { } manager)
-        {
-            return;
-        }
+        Require(nameof(AddCurrencyPanel))?.List(panel);
+    }
 
-        manager._currencyPanels ??= [];
-        if (!manager._currencyPanels.Contains(panel))
+    internal void List(CurrencyPanel panel)
+    {
+        _currencyPanels ??= [];
+        if (!_currencyPanels.Contains(panel))
         {
-            manager._currencyPanels.Add(panel);
+            _currencyPanels.Add(panel);
+        }
+    }
+
+    // Counters of the same scene may wake before the manager does: list them when it wakes.
+    private void ListSceneCounters()
+    {
+        foreach (var panel in SceneObject.FindObjectsOfType<CurrencyPanel>(includeInactive: true))
+        {
+            List(panel);
         }
     }
 

@@ -94,6 +94,7 @@ public sealed partial class CurrencyManager : Behaviour
         }
 
         _mainCamera = Camera.Main;
+        ListSceneCounters();
     }
 
     // Counters listed before the amount was read show it now; a count already under way goes on.

@@ -86,7 +86,8 @@ public sealed class CurrencyPanel : Behaviour
         Value = value;
     }
 
-    protected override void Awake() => CurrencyManager.AddCurrencyPanel(this);
+    // With no manager awake yet, the manager lists this counter when it wakes.
+    protected override void Awake() => CurrencyManager.Instance?.List(this);
 
     protected override void OnEnable()
     {
