@@ -25,7 +25,6 @@ public sealed class CoinPanelWindowTests
         CurrencyPanel panel = null!;
         using var window = new SceneWindow(_ => panel = Build(), "kadro-currency-panel.png");
         window.Host.Step(2);
-        PlayerPrefs.SetInt("CurrencyValue", 0);
         CurrencyManager.InitValue(100);
 
         CurrencyManager.Claim(250, new Vector2(SceneWindow.Width / 2f, SceneWindow.Height / 2f));

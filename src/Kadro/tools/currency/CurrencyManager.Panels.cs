@@ -80,11 +80,17 @@ public sealed partial class CurrencyManager
         return CurrencyAnimationTargetPosition;
     }
 
+    /// <summary>The world point under the target counter's icon, <paramref name="distanceToCam"/> in front of <paramref name="camera"/>; with no target, the current target point.</summary>
     public static Vector3 GetCurrencyAnimationTargetPosition(Camera camera, float distanceToCam)
     {
         ArgumentNullException.ThrowIfNull(camera);
-        var screen = GetCurrencyAnimationTargetUiPosition();
-        return camera.ScreenToWorldPoint(new Vector3(screen, distanceToCam));
+        if (Instance is { } manager && manager.TryGetTargetScreenPoint(out var screen))
+        {
+            return camera.ScreenToWorldPoint(new Vector3(screen, distanceToCam));
+        }
+
+        Log.Warning($"{LogPrefix}[FCT:GetCurrencyAnimationTargetPosition] No active currency panel: the target stays where it was.");
+        return CurrencyAnimationTargetPosition;
     }
 
     internal bool TryGetTargetScreenPoint(out Vector2 screen)
