@@ -20,10 +20,11 @@ public partial class DTButton
     }
 
     // A tap ends in the state the button is in or on its way to: a button tapped while it is still
-    // appearing finishes appearing.
+    // appearing finishes appearing. The squash's fade ends on this frame too; it may not have stepped yet.
     private void OnClickDone()
     {
         m_isDTclicking = false;
+        Tweens.CompleteAlpha();
         if (m_state == eState.HIDDEN && !DisplayPending)
         {
             Hide(true);

@@ -50,6 +50,9 @@ internal sealed class ElementTweens
         return rotation;
     }
 
+    /// <summary>Jumps a running fade to its end (a fade timed like the scale tween that just ended).</summary>
+    public void CompleteAlpha() => alpha.Kill(complete: true);
+
     public void SetScale(Vector3 value)
     {
         scale.Kill();
