@@ -130,6 +130,7 @@ public sealed class DTButtonTests
     public static TheoryData<string, DTButton.eState, Action<DTButton, HeadlessHost>, bool, float, float> Interruptions => new()
     {
         { "hidden while still appearing", DTButton.eState.HIDDEN, (b, h) => { b.Show(); h.Step(10); b.Hide(); }, false, 0f, 0f },
+        { "hidden at once while still appearing", DTButton.eState.HIDDEN, (b, h) => { b.Show(); h.Step(10); b.Hide(false); }, false, 0f, 0f },
         { "tapped while still appearing", DTButton.eState.HIDDEN, (b, h) => { b.Show(); h.Step(2); b.Button!.Press(); }, true, 1f, 1f },
         { "hidden during the squash", DTButton.eState.DISPLAYED, (b, h) => { b.Button!.Press(); h.Step(10); b.Hide(); }, false, 0f, 0f },
         { "shown at once during the squash", DTButton.eState.DISPLAYED, (b, h) => { b.Button!.Press(); h.Step(10); b.Show(false); }, true, 1f, 1f },
@@ -145,6 +146,7 @@ public sealed class DTButtonTests
             b.m_state = start;
             b.m_clickedScale = Squashed;
             b.m_clickedDuration = 0.2f;
+            b.m_hiddenDuration = 0.2f;
         });
         play(button, ui.Host);
         ui.Host.Step(90);
