@@ -26,11 +26,13 @@ public sealed class ImmediateShowHideTests
         var scale = widget.Transform.LocalScale;
         var alpha = widget.Group.Alpha;
         var tweening = Tween.IsTweening(widget.Transform) || Tween.IsTweening(widget.Group);
+        var displayed = widget is DTButton button ? button.Visible : ((DTImg)widget).m_state == DTImg.eState.DISPLAYED;
         ui.Host.Step(60);
 
         Near.Equal(show ? ShownScale : HiddenScale, scale, "scale at once");
         Near.Equal(show ? 0.9f : 0.2f, alpha, "alpha at once");
         Assert.False(tweening);
+        Assert.Equal(show, displayed);
         Near.Equal(scale, widget.Transform.LocalScale, "scale a second later");
         Near.Equal(alpha, widget.Group.Alpha, "alpha a second later");
     }

@@ -24,6 +24,7 @@ public class DTImg : DTAnimated
         m_state = eState.HIDDEN;
     }
 
+    // The group is taken (or added) here, before any screen fades the image.
     protected override void Awake()
     {
         _ = Group;
