@@ -59,17 +59,22 @@ public static class GameAudio
     private static AudioData Looping(string id, Channels channel, AudioClip clip, float volume) =>
         new(id) { audioClip = clip, channel = channel, volume = volume, loop = true };
 
-    private static Clips Render() => new(
-        InterfaceSounds.Button().ToClip(nameof(SFX.Button)),
-        CoinSounds.BuyCoin().ToClip(nameof(SFX.BuyCoin)),
-        CoinSounds.CatchCoin().ToClip(nameof(SFX.CatchCoin)),
-        OutcomeSounds.Lose().ToClip(nameof(SFX.Lose)),
-        InterfaceSounds.Play().ToClip(nameof(SFX.Play)),
-        InterfaceSounds.Slide().ToClip(nameof(SFX.Slide)),
-        OutcomeSounds.Success().ToClip(nameof(SFX.Success)),
-        OutcomeSounds.ValidateWall().ToClip(nameof(SFX.ValidateWall)),
-        BeachMusic.AllMusics().ToClip(nameof(MUSIC.AllMusics)),
-        SurfAmbiance.Beach(nameof(AMBIANCE.Beach)));
+    /// <summary>The sounds are independent and pure, so they render side by side: start-up waits for the longest only.</summary>
+    private static Clips Render()
+    {
+        var button = Task.Run(() => InterfaceSounds.Button().ToClip(nameof(SFX.Button)));
+        var buyCoin = Task.Run(() => CoinSounds.BuyCoin().ToClip(nameof(SFX.BuyCoin)));
+        var catchCoin = Task.Run(() => CoinSounds.CatchCoin().ToClip(nameof(SFX.CatchCoin)));
+        var lose = Task.Run(() => OutcomeSounds.Lose().ToClip(nameof(SFX.Lose)));
+        var play = Task.Run(() => InterfaceSounds.Play().ToClip(nameof(SFX.Play)));
+        var slide = Task.Run(() => InterfaceSounds.Slide().ToClip(nameof(SFX.Slide)));
+        var success = Task.Run(() => OutcomeSounds.Success().ToClip(nameof(SFX.Success)));
+        var validateWall = Task.Run(() => OutcomeSounds.ValidateWall().ToClip(nameof(SFX.ValidateWall)));
+        var music = Task.Run(() => BeachMusic.AllMusics().ToClip(nameof(MUSIC.AllMusics)));
+        var beach = SurfAmbiance.Beach(nameof(AMBIANCE.Beach));
+        return new(
+            button.Result, buyCoin.Result, catchCoin.Result, lose.Result, play.Result, slide.Result, success.Result, validateWall.Result, music.Result, beach);
+    }
 
     private sealed record Clips(
         AudioClip Button,

@@ -17,8 +17,12 @@ internal static class SurfAmbiance
     /// <summary>How strong each of the loop's waves breaks.</summary>
     private static readonly float[] WaveStrengths = [1f, 0.75f, 0.9f];
 
-    public static AudioClip Beach(string name) =>
-        Signal.ToStereoClip(name, Side(seed: 41, swellDelay: 0f), Side(seed: 43, swellDelay: 0.35f));
+    public static AudioClip Beach(string name)
+    {
+        var left = Task.Run(() => Side(seed: 41, swellDelay: 0f));
+        var right = Side(seed: 43, swellDelay: 0.35f);
+        return Signal.ToStereoClip(name, left.Result, right);
+    }
 
     private static Signal Side(int seed, float swellDelay)
     {
