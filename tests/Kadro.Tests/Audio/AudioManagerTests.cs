@@ -191,6 +191,22 @@ public sealed class AudioManagerTests : IDisposable
         Assert.Equal(2, SceneObject.FindObjectsOfType<AudioObject>().Count);
     }
 
+    [Fact]
+    public void The_manager_and_its_emitters_survive_a_scene_load_and_keep_playing()
+    {
+        var surf = Sound("Beach", Channels.AMBIANCE, 12f);
+        surf.loop = true;
+        var manager = Manager(Channel("AMBIANCE", 1, false, surf));
+        manager.Play(AMBIANCE.Beach, 999f, 999f);
+
+        audio.Host.Engine.Scenes.LoadScene("Main");
+        audio.Host.StepSeconds(1f);
+
+        Assert.Same(manager, AudioManager.Instance);
+        Assert.True(Assert.Single(manager.AllAudioObjects).IsPlaying);
+        Assert.Equal(VoiceState.Playing, Assert.Single(audio.Played).State);
+    }
+
     public void Dispose() => audio.Dispose();
 
     private enum SceneryClip
