@@ -1,6 +1,12 @@
 using Kadro.Engine.Audio;
+using Kadro.Engine.Haptics;
+using Kadro.Engine.Inputs;
+using Kadro.Engine.Platform;
 using Kadro.Engine.Raylib.Audio;
+using Kadro.Engine.Raylib.Haptics;
+using Kadro.Engine.Raylib.Inputs;
 using Kadro.Engine.Raylib.Rendering;
+using Kadro.Engine.Raylib.UI;
 
 namespace Kadro.Engine.Raylib;
 
@@ -12,6 +18,12 @@ public static class RaylibBackend
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(renderer);
         renderer.AddPass(new ScenePass());
+        engine.GetSystem<InputSystem>().Source = new RaylibInputSource();
+        var haptics = new DesktopHaptics(engine.Clock);
+        engine.GetSystem<HapticsSystem>().Service = haptics;
+        renderer.AddPass(new HapticPulsePass(haptics));
+        engine.GetSystem<PlatformSystem>().UrlOpener = new SystemUrlOpener(engine.Log);
         engine.GetSystem<AudioSystem>().Connect(RaylibAudioDevice.Open());
+        renderer.AddPass(new UIRenderPass());
     }
 }

@@ -38,6 +38,9 @@ public sealed class RaylibFrameRenderer : IRenderer
         if (capturePath is { } path)
         {
             capturePath = null;
+
+            // Shapes still waiting in raylib's batch would be missing from the picture.
+            Rlgl.DrawRenderBatchActive();
             Captured?.Invoke(path, ScreenCapture.SaveScreen(path));
         }
 

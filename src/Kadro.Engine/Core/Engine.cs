@@ -23,6 +23,7 @@ public sealed partial class GameEngine : IDisposable
     // joins from the next phase on instead of breaking the walk.
     private EngineSystem[] frameSystems = [];
     private readonly Dictionary<Type, EngineSystem> systemsByType = [];
+    private readonly Dictionary<object, object> locals = new(ReferenceEqualityComparer.Instance);
 
     public GameEngine(EngineOptions options)
     {
@@ -132,6 +133,20 @@ public sealed partial class GameEngine : IDisposable
 
         system = null!;
         return false;
+    }
+
+    internal object? GetLocal(object slot) => locals.GetValueOrDefault(slot);
+
+    internal void SetLocal(object slot, object? value)
+    {
+        if (value is null)
+        {
+            locals.Remove(slot);
+        }
+        else
+        {
+            locals[slot] = value;
+        }
     }
 
     /// <summary>Asks the host to close after this frame.</summary>

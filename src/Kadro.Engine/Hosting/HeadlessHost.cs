@@ -1,3 +1,5 @@
+using Kadro.Engine.Inputs;
+
 namespace Kadro.Engine;
 
 /// <summary>
@@ -8,6 +10,7 @@ namespace Kadro.Engine;
 public sealed class HeadlessHost : IDisposable
 {
     private readonly GameEngine.EngineScope scope;
+    private ScriptedInput? input;
 
     public HeadlessHost(IGame game, EngineOptions options, float frameDuration = 1f / 60f)
     {
@@ -23,6 +26,21 @@ public sealed class HeadlessHost : IDisposable
     public float FrameDuration { get; set; }
 
     public int FramesRun { get; private set; }
+
+    /// <summary>The scripted fingers, keys and screen; the first use makes it the engine's input source.</summary>
+    public ScriptedInput Input
+    {
+        get
+        {
+            if (input is null)
+            {
+                input = new ScriptedInput();
+                Engine.GetSystem<InputSystem>().Source = input;
+            }
+
+            return input;
+        }
+    }
 
     public void Step(int frames = 1)
     {

@@ -17,7 +17,15 @@ public sealed class InputFrame
     /// <summary>The pointer's position (bottom-left origin, +Y up).</summary>
     public Vector2 MousePosition { get; set; }
 
-    public bool MouseButtonDown { get; set; }
+    /// <summary>Mouse buttons held this frame.</summary>
+    public MouseButtons MouseButtonsDown { get; set; }
+
+    public MouseButtons MouseButtonsPressed { get; set; }
+
+    public MouseButtons MouseButtonsReleased { get; set; }
+
+    /// <summary>The primary (left) button is held.</summary>
+    public bool MouseButtonDown => (MouseButtonsDown & MouseButtons.Left) != 0;
 
     public float ScrollDelta { get; set; }
 
@@ -31,6 +39,8 @@ public sealed class InputFrame
         Touches.Clear();
         KeysPressed.Clear();
         KeysReleased.Clear();
+        MouseButtonsPressed = MouseButtons.None;
+        MouseButtonsReleased = MouseButtons.None;
         ScrollDelta = 0f;
     }
 }

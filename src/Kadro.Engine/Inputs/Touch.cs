@@ -15,4 +15,8 @@ public enum TouchPhase
 /// One finger on the screen this frame. Screen positions are pixels with the origin at the bottom-left
 /// corner and +Y up; <see cref="DeltaPosition"/> is the movement since the previous frame.
 /// </summary>
-public readonly record struct Touch(int FingerId, TouchPhase Phase, Vector2 Position, Vector2 DeltaPosition);
+public readonly record struct Touch(int FingerId, TouchPhase Phase, Vector2 Position, Vector2 DeltaPosition)
+{
+    /// <summary>The finger the desktop's mouse plays.</summary>
+    public const int MouseFingerId = 0;
+}

@@ -12,6 +12,7 @@ public sealed class SceneManager
     private readonly List<SceneDefinition> definitions = [];
     private readonly List<Scene> loaded = [];
     private readonly Queue<SceneLoadOperation> loads = new();
+    private readonly List<SceneUnloadOperation> unloads = [];
     private Scene? building;
 
     internal SceneManager(GameEngine engine)
@@ -124,6 +125,14 @@ public sealed class SceneManager
         SceneUnloaded?.Invoke(scene);
     }
 
+    /// <summary>Unloads the scene at the coming frame's load point; the operation is done then.</summary>
+    public SceneUnloadOperation UnloadSceneAsync(Scene scene)
+    {
+        var operation = new SceneUnloadOperation(scene);
+        unloads.Add(operation);
+        return operation;
+    }
+
     /// <summary>Unloads every scene, the persistent one included (engine shutdown).</summary>
     internal void UnloadAll()
     {
@@ -194,6 +203,17 @@ public sealed class SceneManager
     /// <summary>Runs one frame's share of the pending loads.</summary>
     internal void AdvanceLoads()
     {
+        if (unloads.Count > 0)
+        {
+            var pending = unloads.ToArray();
+            unloads.Clear();
+            foreach (var unload in pending)
+            {
+                UnloadScene(unload.Scene);
+                unload.Finish();
+            }
+        }
+
         if (!loads.TryPeek(out var operation))
         {
             return;

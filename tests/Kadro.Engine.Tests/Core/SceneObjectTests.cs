@@ -110,9 +110,14 @@ public sealed class SceneObjectTests
     [Fact]
     public void Creating_objects_without_an_engine_says_why()
     {
-        var error = Assert.Throws<InvalidOperationException>(() => new SceneObject("orphan"));
+        // A fresh thread: test threads are pooled and may still carry another test's engine.
+        Exception? error = null;
+        var thread = new Thread(() => error = Record.Exception(() => new SceneObject("orphan")));
+        thread.Start();
+        thread.Join();
 
-        Assert.Contains("No engine runs on this thread", error.Message, StringComparison.Ordinal);
+        var invalid = Assert.IsType<InvalidOperationException>(error);
+        Assert.Contains("No engine runs on this thread", invalid.Message, StringComparison.Ordinal);
     }
 
     private static void AssertClose(Vector3 expected, Vector3 actual) =>

@@ -1,0 +1,279 @@
+using System.Numerics;
+using Kadro.Engine.Raylib.Rendering;
+using Kadro.Engine.UI;
+using Kadro.Engine.UI.Typography;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineImage = Kadro.Engine.UI.Image;
+using EngineText = Kadro.Engine.UI.Text;
+
+namespace Kadro.Engine.Raylib.UI;
+
+/// <summary>
+/// Draws the UI canvases over the 3D scene, lowest sorting order first. Each element is drawn in its own
+/// frame (top-left origin, canvas units) pushed onto raylib's matrix stack, which carries the canvas scale,
+/// the flip to raylib's top-left screen origin and the element's scale and rotation.
+/// </summary>
+public sealed class UIRenderPass : IRaylibRenderPass, IDisposable
+{
+    private const int CornerSegments = 12;
+    private readonly List<UIElement> elements = [];
+    private readonly List<Vector2> fan = [];
+    private UIFonts? fonts;
+    private SpriteTextures? sprites;
+
+    public int Order => 100;
+
+    public void Draw(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var canvases = engine.GetSystem<CanvasRegistry>().Sorted;
+        if (canvases.Count == 0)
+        {
+            return;
+        }
+
+        fonts ??= UIFonts.Load();
+        sprites ??= new SpriteTextures(engine.Log);
+
+        // Mirrored or rotated frames turn triangles around; nothing in 2D needs culling.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        for (var c = 0; c < canvases.Count; c++)
+        {
+            var canvas = canvases[c];
+            if (canvas.IsActiveAndEnabled)
+            {
+                DrawCanvas(canvas);
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void Dispose()
+    {
+        fonts?.Dispose();
+        sprites?.Dispose();
+        fonts = null;
+        sprites = null;
+    }
+
+    private void DrawCanvas(Canvas canvas)
+    {
+        var scale = canvas.ScaleFactor;
+        var screenHeight = canvas.ScreenSize.Y;
+        CanvasWalker.Walk(canvas, elements);
+        Rect? clip = null;
+        for (var i = 0; i < elements.Count; i++)
+        {
+            var element = elements[i];
+            if (element.Clip != clip)
+            {
+                clip = element.Clip;
+                Scissor(clip, scale, screenHeight);
+            }
+
+            var components = element.SceneObject.Components;
+            for (var k = 0; k < components.Count; k++)
+            {
+                if (components[k] is not Graphic { IsActiveAndEnabled: true } graphic || element.Rect.Width <= 0f || element.Rect.Height <= 0f)
+                {
+                    continue;
+                }
+
+                var pixelScale = PushFrame(element, scale, screenHeight);
+                if (graphic is EngineImage image)
+                {
+                    DrawImage(image, element, pixelScale);
+                }
+                else if (graphic is EngineText text)
+                {
+                    DrawText(text, element, pixelScale);
+                }
+
+                Rlgl.PopMatrix();
+            }
+        }
+
+        if (clip is not null)
+        {
+            EndScissorMode();
+        }
+    }
+
+    private static void Scissor(Rect? clip, float scale, float screenHeight)
+    {
+        if (clip is not { } area)
+        {
+            EndScissorMode();
+            return;
+        }
+
+        var left = (int)MathF.Floor(area.X * scale);
+        var top = (int)MathF.Floor(screenHeight - (area.YMax * scale));
+        var right = (int)MathF.Ceiling(area.XMax * scale);
+        var bottom = (int)MathF.Ceiling(screenHeight - (area.Y * scale));
+        BeginScissorMode(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
+    }
+
+    /// <summary>Pushes the element's top-left frame; returns how many pixels one of its units covers.</summary>
+    private static unsafe float PushFrame(UIElement element, float scale, float screenHeight)
+    {
+        var m = element.ToCanvas;
+        var origin = Vector2.Transform(new Vector2(element.Rect.X, element.Rect.YMax), m);
+        var matrix = stackalloc float[16];
+        matrix[0] = scale * m.M11;
+        matrix[1] = -scale * m.M12;
+        matrix[4] = -scale * m.M21;
+        matrix[5] = scale * m.M22;
+        matrix[10] = 1f;
+        matrix[12] = scale * origin.X;
+        matrix[13] = screenHeight - (scale * origin.Y);
+        matrix[15] = 1f;
+        Rlgl.PushMatrix();
+        Rlgl.MultMatrixf(matrix);
+        return scale * MathF.Sqrt(MathF.Abs(m.GetDeterminant()));
+    }
+
+    private void DrawImage(EngineImage image, UIElement element, float pixelScale)
+    {
+        var w = element.Rect.Width;
+        var h = element.Rect.Height;
+        var alpha = element.Group.Alpha;
+        if (image.ShadowColor.W > 0f)
+        {
+            var shadow = ToColor(image.ShadowColor, alpha);
+            Panel(new Rectangle(image.ShadowOffset.X, -image.ShadowOffset.Y, w, h), image.CornerRadius, shadow, pixelScale);
+        }
+
+        var color = ToColor(image.DrawColor(alpha), 1f);
+        Texture2D texture = default;
+        var hasTexture = image.Sprite is { } sprite && sprites!.TryGet(sprite, out texture);
+        if (image.FillMethod == FillMethod.Radial360)
+        {
+            Radial(image, w, h, color, hasTexture ? texture.Id : 0u);
+        }
+        else
+        {
+            var part = FillGeometry.LinearPart(image.FillMethod, image.FillOrigin, image.FillAmount);
+            var top = 1f - part.YMax;
+            var dest = new Rectangle(part.X * w, top * h, part.Width * w, part.Height * h);
+            if (hasTexture)
+            {
+                var source = new Rectangle(part.X * texture.Width, top * texture.Height, part.Width * texture.Width, part.Height * texture.Height);
+                DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, color);
+            }
+            else if (dest.Width > 0f && dest.Height > 0f)
+            {
+                Panel(dest, image.CornerRadius, color, pixelScale);
+            }
+        }
+
+        if (image.OutlineWidth > 0f && image.OutlineColor.W > 0f)
+        {
+            Outline(w, h, image.CornerRadius, image.OutlineWidth, ToColor(image.OutlineColor, alpha), pixelScale);
+        }
+    }
+
+    private static void Panel(Rectangle rect, float radius, Color color, float pixelScale)
+    {
+        if (color.A == 0)
+        {
+            return;
+        }
+
+        if (radius <= 0f)
+        {
+            DrawRectangleRec(rect, color);
+            return;
+        }
+
+        var roundness = Roundness(rect, radius);
+        DrawRectangleRounded(rect, roundness, CornerSegments, color);
+
+        // A faint ring one pixel wide softens the stair-steps of the curved edges.
+        var soft = color with { A = (byte)(color.A / 3) };
+        DrawRectangleRoundedLinesEx(rect, roundness, CornerSegments, 1f / MathF.Max(pixelScale, 0.01f), soft);
+    }
+
+    private static void Outline(float w, float h, float radius, float width, Color color, float pixelScale)
+    {
+        var half = width / 2f;
+        var rect = new Rectangle(half, half, w - width, h - width);
+        if (radius <= 0f)
+        {
+            DrawRectangleLinesEx(new Rectangle(0, 0, w, h), width, color);
+            return;
+        }
+
+        DrawRectangleRoundedLinesEx(rect, Roundness(rect, MathF.Max(0f, radius - half)), CornerSegments, width, color);
+        var outer = new Rectangle(0, 0, w, h);
+        DrawRectangleRoundedLinesEx(outer, Roundness(outer, radius), CornerSegments, 1f / MathF.Max(pixelScale, 0.01f), color with { A = (byte)(color.A / 3) });
+    }
+
+    private static float Roundness(Rectangle rect, float radius) =>
+        Math.Clamp(radius / (MathF.Min(rect.Width, rect.Height) / 2f), 0f, 1f);
+
+    private void Radial(EngineImage image, float w, float h, Color color, uint textureId)
+    {
+        FillGeometry.RadialFan(image.FillOrigin, image.FillAmount, image.FillClockwise, fan);
+        if (fan.Count < 3)
+        {
+            return;
+        }
+
+        Rlgl.CheckRenderBatchLimit((fan.Count - 2) * 3);
+        Rlgl.SetTexture(textureId == 0 ? Rlgl.GetTextureIdDefault() : textureId);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        var center = fan[0];
+        for (var i = 1; i < fan.Count - 1; i++)
+        {
+            Vertex(center, w, h);
+            Vertex(fan[i], w, h);
+            Vertex(fan[i + 1], w, h);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Vector2 normalised, float w, float h)
+    {
+        Rlgl.TexCoord2f(normalised.X, 1f - normalised.Y);
+        Rlgl.Vertex2f(normalised.X * w, (1f - normalised.Y) * h);
+    }
+
+    private void DrawText(EngineText text, UIElement element, float pixelScale)
+    {
+        var color = ToColor(text.DrawColor(element.Group.Alpha), 1f);
+        if (color.A == 0)
+        {
+            return;
+        }
+
+        var height = element.Rect.Height;
+        var layout = text.LayoutFor(element.Rect.Size);
+        var glyphs = layout.Glyphs;
+        for (var i = 0; i < glyphs.Count; i++)
+        {
+            var glyph = glyphs[i];
+            if (glyph.CodePoint is ' ' or '\n' or '\t')
+            {
+                continue;
+            }
+
+            var font = fonts!.For(glyph.Bold, glyph.Size * pixelScale);
+            var top = height - glyph.Baseline - TextLayout.FontFor(glyph.Bold).BaselineFromTop(glyph.Size);
+            DrawTextCodepoint(font, glyph.CodePoint, new Vector2(glyph.X, top), glyph.Size, color);
+        }
+    }
+
+    private static Color ToColor(Vector4 color, float alpha) => new(
+        (byte)(Math.Clamp(color.X, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(color.Y, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(color.Z, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(color.W * alpha, 0f, 1f) * 255f + 0.5f));
+}

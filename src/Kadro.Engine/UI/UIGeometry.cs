@@ -1,0 +1,92 @@
+using System.Numerics;
+
+namespace Kadro.Engine.UI;
+
+/// <summary>Rectangles and frames of UI elements, shared by layout, drawing and hit tests.</summary>
+public static class UIGeometry
+{
+    /// <summary>The rectangle the object's own rectangle is placed in: its nearest UI ancestor's, else its canvas area.</summary>
+    public static Rect ParentRect(SceneObject sceneObject)
+    {
+        if (sceneObject.GetComponent<Canvas>() is { } own)
+        {
+            return own.Area;
+        }
+
+        for (var t = sceneObject.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<Canvas>() is { } canvas)
+            {
+                return canvas.Area;
+            }
+
+            if (t.SceneObject.GetComponent<UIRect>() is { } rect)
+            {
+                return rect.Rect;
+            }
+        }
+
+        return default;
+    }
+
+    /// <summary>The frame of an element with its rectangle <paramref name="rect"/>: scale and Z rotation about its pivot.</summary>
+    public static Matrix3x2 LocalFrame(Transform transform, Rect rect, Vector2 pivot)
+    {
+        var scale = transform.LocalScale;
+        var angle = RollRadians(transform.LocalRotation);
+        if (scale.X == 1f && scale.Y == 1f && angle == 0f)
+        {
+            return Matrix3x2.Identity;
+        }
+
+        var center = rect.Min + (rect.Size * pivot);
+        return Matrix3x2.CreateTranslation(-center)
+            * Matrix3x2.CreateScale(scale.X, scale.Y)
+            * Matrix3x2.CreateRotation(angle)
+            * Matrix3x2.CreateTranslation(center);
+    }
+
+    /// <summary>Maps an object's frame (where its own rectangle lives) to canvas units.</summary>
+    public static Matrix3x2 ElementToCanvas(SceneObject sceneObject)
+    {
+        if (sceneObject.GetComponent<Canvas>() is not null)
+        {
+            return Matrix3x2.Identity;
+        }
+
+        var parent = sceneObject.Transform.Parent;
+        var parentMatrix = parent is null ? Matrix3x2.Identity : ElementToCanvas(parent.SceneObject);
+        var rect = sceneObject.GetComponent<UIRect>();
+        return rect is null ? parentMatrix : LocalFrame(sceneObject.Transform, rect.Rect, rect.Pivot) * parentMatrix;
+    }
+
+    public static Rect Bounds(Rect rect, Matrix3x2 matrix)
+    {
+        if (matrix.IsIdentity)
+        {
+            return rect;
+        }
+
+        var a = Vector2.Transform(rect.Min, matrix);
+        var b = Vector2.Transform(new Vector2(rect.XMax, rect.Y), matrix);
+        var c = Vector2.Transform(rect.Max, matrix);
+        var d = Vector2.Transform(new Vector2(rect.X, rect.YMax), matrix);
+        return Rect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+    }
+
+    /// <summary>Whether a point in canvas units falls inside <paramref name="rect"/> drawn through <paramref name="matrix"/>.</summary>
+    public static bool Contains(Rect rect, Matrix3x2 matrix, Vector2 canvasPoint)
+    {
+        if (matrix.IsIdentity)
+        {
+            return rect.Contains(canvasPoint);
+        }
+
+        // A zero scale collapses the element: nothing can hit it.
+        return Matrix3x2.Invert(matrix, out var inverse) && rect.Contains(Vector2.Transform(canvasPoint, inverse));
+    }
+
+    /// <summary>The rotation about Z, in radians, counter-clockwise.</summary>
+    public static float RollRadians(Quaternion q) =>
+        MathF.Atan2(2f * ((q.W * q.Z) + (q.X * q.Y)), 1f - (2f * ((q.Y * q.Y) + (q.Z * q.Z))));
+}

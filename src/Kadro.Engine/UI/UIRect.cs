@@ -1,0 +1,98 @@
+using System.Numerics;
+
+namespace Kadro.Engine.UI;
+
+/// <summary>
+/// The rectangle of a UI element, placed inside its parent's rectangle (or the canvas area): anchors as
+/// fractions of the parent (0 = left/bottom, 1 = right/top), a pivot as a fraction of itself, the pivot's
+/// offset from the anchors and the size beyond the anchors' span. Units are canvas units, +Y up. The
+/// object's local scale (x, y) and rotation about Z turn and scale the element around its pivot.
+/// </summary>
+public sealed class UIRect : Component
+{
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+
+    /// <summary>The pivot's position relative to the anchors' reference point.</summary>
+    public Vector2 AnchoredPosition { get; set; }
+
+    /// <summary>Size minus the span of the anchors.</summary>
+    public Vector2 SizeDelta { get; set; } = new(100, 100);
+
+    /// <summary>Lower-left corner relative to the lower-left anchor.</summary>
+    public Vector2 OffsetMin
+    {
+        get => AnchoredPosition - (SizeDelta * Pivot);
+        set
+        {
+            var max = OffsetMax;
+            SizeDelta = max - value;
+            AnchoredPosition = value + (SizeDelta * Pivot);
+        }
+    }
+
+    /// <summary>Upper-right corner relative to the upper-right anchor.</summary>
+    public Vector2 OffsetMax
+    {
+        get => AnchoredPosition + (SizeDelta * (Vector2.One - Pivot));
+        set
+        {
+            var min = OffsetMin;
+            SizeDelta = value - min;
+            AnchoredPosition = min + (SizeDelta * Pivot);
+        }
+    }
+
+    /// <summary>Stretches the element over its whole parent with no margins.</summary>
+    public void Stretch()
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        AnchoredPosition = Vector2.Zero;
+        SizeDelta = Vector2.Zero;
+    }
+
+    /// <summary>Sets the size along both axes regardless of the anchors' span.</summary>
+    public void SetSize(Vector2 size, Rect parent) => SizeDelta = size - ((AnchorMax - AnchorMin) * parent.Size);
+
+    /// <summary>The rectangle inside a parent rectangle given in the same frame.</summary>
+    public Rect RectIn(Rect parent)
+    {
+        var min = parent.Min + (parent.Size * AnchorMin) + OffsetMin;
+        var max = parent.Min + (parent.Size * AnchorMax) + OffsetMax;
+        return Rect.FromMinMax(min, max);
+    }
+
+    /// <summary>The rectangle in its parent's frame (before this element's own scale and rotation); a canvas covers its area.</summary>
+    public Rect Rect => GetComponent<Canvas>() is { } canvas ? canvas.Area : RectIn(UIGeometry.ParentRect(SceneObject));
+
+    /// <summary>The size in canvas units.</summary>
+    public Vector2 Size => Rect.Size;
+
+    /// <summary>Maps this element's frame to canvas units, its own and its ancestors' scale and rotation included.</summary>
+    public Matrix3x2 ToCanvas => UIGeometry.ElementToCanvas(SceneObject);
+
+    /// <summary>The axis-aligned bounds of the element on its canvas, in canvas units.</summary>
+    public Rect CanvasRect => UIGeometry.Bounds(Rect, ToCanvas);
+
+    /// <summary>The axis-aligned bounds of the element on the screen, in pixels (origin bottom-left).</summary>
+    public Rect ScreenRect
+    {
+        get
+        {
+            var bounds = CanvasRect;
+            var scale = SceneObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+            return new Rect(bounds.X * scale, bounds.Y * scale, bounds.Width * scale, bounds.Height * scale);
+        }
+    }
+
+    /// <summary>Whether a screen pixel falls on the element, honouring rotation and scale.</summary>
+    public bool ContainsScreenPoint(Vector2 screenPoint)
+    {
+        var scale = SceneObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+        return UIGeometry.Contains(Rect, ToCanvas, screenPoint / scale);
+    }
+}
