@@ -71,16 +71,25 @@ public sealed class MutingTests : IDisposable
         Assert.True(emitter.AudioSource.Mute);
     }
 
-    [Fact]
-    public void An_emitter_without_a_sound_logs_an_error_and_plays_nothing()
+    [Theory]
+    [InlineData(false, "there is no AudioData attached to \"Lonely\" AudioObject. Can't play audio.")]
+    [InlineData(true, "\"Lonely\" AudioObject was given no AudioData to play.")]
+    public void An_emitter_without_a_sound_logs_an_error_and_plays_nothing(bool passNone, string error)
     {
         var emitter = new SceneObject("Lonely").AddComponent<AudioObject>();
         var before = audio.Played.Count;
 
-        emitter.Play(999f, 999f);
+        if (passNone)
+        {
+            emitter.Play(null!, 999f, 999f);
+        }
+        else
+        {
+            emitter.Play(999f, 999f);
+        }
 
         Assert.Equal(before, audio.Played.Count);
-        Assert.Contains("there is no AudioData attached to \"Lonely\" AudioObject. Can't play audio.", audio.Log.Errors);
+        Assert.Equal([error], audio.Log.Errors);
     }
 
     public void Dispose() => audio.Dispose();

@@ -123,8 +123,7 @@ public sealed partial class AudioManager : Singleton<AudioManager>
     /// <summary>Lists an emitter for stopping, muting and volume changes; listing it twice changes nothing.</summary>
     public void AddAudioObject(AudioObject audioObject)
     {
-        ArgumentNullException.ThrowIfNull(audioObject);
-        if (!_allAudioObjects.Contains(audioObject))
+        if (audioObject is not null && !_allAudioObjects.Contains(audioObject))
         {
             _allAudioObjects.Add(audioObject);
         }

@@ -39,7 +39,12 @@ public sealed class AudioObject : Behaviour
 
     public void Play(AudioData data, float volume, float pitch)
     {
-        ArgumentNullException.ThrowIfNull(data);
+        if (data is null)
+        {
+            Log.Error($"\"{Name}\" AudioObject was given no AudioData to play.");
+            return;
+        }
+
         if (currentAudioData is null && data.spatialBlend != 0f)
         {
             Setup(data.channel);
