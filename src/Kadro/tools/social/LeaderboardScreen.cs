@@ -1,0 +1,163 @@
+using System.Globalization;
+using System.Numerics;
+using Kadro.Engine;
+using Kadro.Engine.Inputs;
+using Kadro.Engine.UI;
+using static VantorTools.Social.LeaderboardPalette;
+
+namespace VantorTools.Social;
+
+/// <summary>
+/// The local leaderboard over the game: the best levels reached, the player's row highlighted (shown
+/// below the list when it is not among the best), and a close button; Esc closes it too. Sized in canvas
+/// units for the game's reference resolution (946 × 2048).
+/// </summary>
+public sealed class LeaderboardScreen : Behaviour
+{
+    public const int SortingOrder = 60;
+    public const int RowsShown = 10;
+    public const float RowHeight = 96f;
+
+    public static readonly Vector2 CardSize = new(840f, 1560f);
+
+    /// <summary>Row centres from the top row down, in canvas units from the card's centre.</summary>
+    public const float FirstRowY = 420f;
+    public const float RowPitch = 108f;
+
+    public Button CloseButton { get; private set; } = null!;
+
+    /// <summary>The players in the order shown, the player's own row last when it is below the list.</summary>
+    public IReadOnlyList<string> ShownPlayers { get; private set; } = [];
+
+    /// <summary>Index in <see cref="ShownPlayers"/> of the highlighted row, or -1.</summary>
+    public int HighlightedRow { get; private set; } = -1;
+
+    /// <summary>Builds the screen on its own canvas with <paramref name="entries"/> best first.</summary>
+    public static LeaderboardScreen Open(IReadOnlyList<LeaderboardEntry> entries, string player)
+    {
+        ArgumentNullException.ThrowIfNull(entries);
+        var root = new SceneObject("LeaderboardScreen");
+        root.SetActive(false);
+        root.AddComponent<Canvas>().SortingOrder = SortingOrder;
+        root.AddComponent<CanvasScaler>();
+        var screen = root.AddComponent<LeaderboardScreen>();
+        screen.Build(entries, player ?? string.Empty);
+        root.SetActive(true);
+        return screen;
+    }
+
+    public void Close()
+    {
+        if (!SceneObject.IsPendingDestroy)
+        {
+            SceneObject.Destroy(SceneObject);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            Close();
+        }
+    }
+
+    private void Build(IReadOnlyList<LeaderboardEntry> entries, string player)
+    {
+        var dim = Node(Transform, "Dim", Vector2.Zero, Vector2.Zero, Dim, 0f);
+        dim.Stretch();
+        var card = Node(Transform, "Card", Vector2.Zero, CardSize, Card, 56f);
+        var cardImage = card.GetComponent<Image>()!;
+        cardImage.ShadowColor = new Vector4(0f, 0f, 0f, 0.25f);
+        cardImage.ShadowOffset = new Vector2(0f, -14f);
+
+        var header = Node(card.Transform, "Header", new Vector2(0f, 640f), new Vector2(740f, 170f), Header, 44f);
+        Label(header.Transform, "Title", new Vector2(0f, 22f), new Vector2(700f, 80f), "<b>LEADERBOARD</b>", 64f, White, Alignment.MiddleCenter);
+        Label(header.Transform, "Subtitle", new Vector2(0f, -44f), new Vector2(700f, 50f), "Best level reached", 36f, White, Alignment.MiddleCenter);
+
+        var shown = new List<string>();
+        for (var rank = 0; rank < Math.Min(RowsShown, entries.Count); rank++)
+        {
+            AddRow(card.Transform, shown, rank, entries[rank], player);
+        }
+
+        var playerRank = FindPlayer(entries, player);
+        if (playerRank >= RowsShown)
+        {
+            Label(card.Transform, "More", new Vector2(0f, RowY(RowsShown) + 30f), new Vector2(700f, 50f), "• • •", 40f, Muted, Alignment.MiddleCenter);
+            AddRow(card.Transform, shown, playerRank, entries[playerRank], player, RowsShown + 0.6f);
+        }
+
+        if (entries.Count == 0)
+        {
+            Label(card.Transform, "Empty", new Vector2(0f, 120f), new Vector2(700f, 160f), "No scores yet.\nWin a level to get on the board!", 44f, Muted, Alignment.MiddleCenter);
+        }
+
+        ShownPlayers = shown;
+        var close = Node(card.Transform, "Close", new Vector2(0f, -680f), new Vector2(380f, 120f), LeaderboardPalette.CloseButton, 60f);
+        var closeImage = close.GetComponent<Image>()!;
+        closeImage.OutlineWidth = 6f;
+        closeImage.OutlineColor = White;
+        CloseButton = close.AddComponent<Button>();
+        CloseButton.OnClick.AddListener(Close);
+        Label(close.Transform, "Caption", Vector2.Zero, new Vector2(380f, 120f), "<b>CLOSE</b>", 50f, White, Alignment.MiddleCenter);
+    }
+
+    private void AddRow(Transform card, List<string> shown, int rank, LeaderboardEntry entry, string player, float slot = -1f)
+    {
+        var mine = entry.Player == player;
+        if (mine)
+        {
+            HighlightedRow = shown.Count;
+        }
+
+        shown.Add(entry.Player);
+        var y = RowY(slot < 0f ? rank : slot);
+        var row = Node(card, "Row" + (rank + 1).ToString(CultureInfo.InvariantCulture), new Vector2(0f, y), new Vector2(740f, RowHeight), mine ? PlayerRow : Row, 28f);
+        var style = mine ? "<b>{0}</b>" : "{0}";
+        Label(row.Transform, "Rank", new Vector2(-300f, 0f), new Vector2(110f, RowHeight), string.Format(CultureInfo.InvariantCulture, "<b>{0}</b>", rank + 1), 44f, Ink, Alignment.MiddleCenter);
+        Label(row.Transform, "Player", new Vector2(-20f, 0f), new Vector2(420f, RowHeight), string.Format(CultureInfo.InvariantCulture, style, mine ? entry.Player + " (you)" : entry.Player), 40f, Ink, Alignment.MiddleLeft);
+        Label(row.Transform, "Score", new Vector2(270f, 0f), new Vector2(170f, RowHeight), string.Format(CultureInfo.InvariantCulture, style, "Level " + entry.Score.ToString(CultureInfo.InvariantCulture)), 40f, mine ? Ink : Muted, Alignment.MiddleRight);
+    }
+
+    private static float RowY(float slot) => FirstRowY - (slot * RowPitch);
+
+    private static int FindPlayer(IReadOnlyList<LeaderboardEntry> entries, string player)
+    {
+        for (var i = 0; i < entries.Count; i++)
+        {
+            if (entries[i].Player == player)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private static UIRect Node(Transform parent, string name, Vector2 centre, Vector2 size, Vector4 color, float radius)
+    {
+        var node = new SceneObject(name, parent);
+        var rect = node.AddComponent<UIRect>();
+        rect.AnchoredPosition = centre;
+        rect.SizeDelta = size;
+        var image = node.AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = radius;
+        return rect;
+    }
+
+    private static void Label(Transform parent, string name, Vector2 centre, Vector2 size, string value, float fontSize, Vector4 color, Alignment alignment)
+    {
+        var node = new SceneObject(name, parent);
+        var rect = node.AddComponent<UIRect>();
+        rect.AnchoredPosition = centre;
+        rect.SizeDelta = size;
+        var text = node.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.Color = color;
+        text.Alignment = alignment;
+        text.RaycastTarget = false;
+    }
+}
