@@ -1,0 +1,89 @@
+using Kadro.Engine;
+using Kadro.Engine.Inputs;
+using VantorTools.Social;
+
+namespace Kadro.Tests.Social;
+
+public sealed class LeaderboardScreenTests : IDisposable
+{
+    private readonly LogRecorder log = new();
+    private readonly HeadlessHost host;
+
+    public LeaderboardScreenTests() => host = SocialGame.Host(log);
+
+    public void Dispose() => host.Dispose();
+
+    private static LeaderboardEntry[] Ranked(int count) =>
+        [.. Enumerable.Range(0, count).Select(static i => new LeaderboardEntry("P" + i, 100 - i))];
+
+    /// <summary>How many players are on the board, where the player ranks (-1: absent), then the rows shown and the highlighted one.</summary>
+    public static TheoryData<int, int, int, int> Boards => new()
+    {
+        { 0, -1, 0, -1 },
+        { 3, 1, 3, 1 },
+        { 15, 9, 10, 9 },
+        { 15, 13, 11, 10 },
+        { 15, -1, 10, -1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Boards))]
+    public void The_best_rows_show_with_the_player_highlighted_or_added_below(int players, int playerRank, int rows, int highlighted)
+    {
+        var entries = Ranked(players);
+        var player = playerRank >= 0 ? entries[playerRank].Player : "Ana";
+
+        var screen = LeaderboardScreen.Open(entries, player);
+
+        Assert.Equal(rows, screen.ShownPlayers.Count);
+        Assert.Equal(highlighted, screen.HighlightedRow);
+        if (highlighted >= 0)
+        {
+            Assert.Equal(player, screen.ShownPlayers[highlighted]);
+        }
+
+        Assert.Equal(players > 0 ? entries[0].Player : null, screen.ShownPlayers.FirstOrDefault());
+    }
+
+    [Fact]
+    public void The_close_button_closes_the_screen_and_the_board_can_open_again()
+    {
+        SocialGame.Center.Init();
+        host.Step(3);
+        SocialGame.Center.DisplayLeaderBoard();
+        var screen = SocialGame.Local.Screen!;
+
+        screen.CloseButton.Press();
+        host.Step();
+
+        Assert.True(screen.IsDestroyed);
+        SocialGame.Center.DisplayLeaderBoard();
+        Assert.NotSame(screen, SocialGame.Local.Screen);
+        Assert.False(SocialGame.Local.Screen!.IsDestroyed);
+    }
+
+    [Fact]
+    public void Escape_closes_the_screen()
+    {
+        var screen = LeaderboardScreen.Open(Ranked(2), "P1");
+        host.Step();
+
+        host.Input.PressKey(Key.Escape);
+        host.Step(2);
+
+        Assert.True(screen.IsDestroyed);
+    }
+
+    [Fact]
+    public void Asking_for_the_board_while_it_shows_opens_no_second_one()
+    {
+        SocialGame.Center.Init();
+        host.Step(3);
+
+        SocialGame.Center.DisplayLeaderBoard();
+        SocialGame.Center.DisplayLeaderBoard();
+        host.Step();
+
+        Assert.Single(SceneObject.FindObjectsOfType<LeaderboardScreen>());
+    }
+}
