@@ -16,13 +16,19 @@ public sealed class LeaderboardScreen : Behaviour
 {
     public const int SortingOrder = 60;
     public const int RowsShown = 10;
-    public const float RowHeight = 96f;
+    public const float RowHeight = 88f;
 
     public static readonly Vector2 CardSize = new(840f, 1560f);
 
-    /// <summary>Row centres from the top row down, in canvas units from the card's centre.</summary>
-    public const float FirstRowY = 420f;
-    public const float RowPitch = 108f;
+    /// <summary>Centre of the top row and the distance between rows, in canvas units from the card's centre.</summary>
+    public const float FirstRowY = 470f;
+    public const float RowPitch = 100f;
+
+    /// <summary>Centre of the close button below the rows.</summary>
+    public const float CloseY = -700f;
+
+    /// <summary>Row slot of the player's own row when it is below the list, half a row lower than the next rank would sit.</summary>
+    public const float BelowListSlot = RowsShown + 0.5f;
 
     public Button CloseButton { get; private set; } = null!;
 
@@ -84,8 +90,14 @@ public sealed class LeaderboardScreen : Behaviour
         var playerRank = FindPlayer(entries, player);
         if (playerRank >= RowsShown)
         {
-            Label(card.Transform, "More", new Vector2(0f, RowY(RowsShown) + 30f), new Vector2(700f, 50f), "• • •", 40f, Muted, Alignment.MiddleCenter);
-            AddRow(card.Transform, shown, playerRank, entries[playerRank], player, RowsShown + 0.6f);
+            var gapY = (RowY(RowsShown - 1) + RowY(BelowListSlot)) / 2f;
+            // Drawn, not typed: the game's font has no bullet glyph.
+            for (var dot = -1; dot <= 1; dot++)
+            {
+                Node(card.Transform, "Gap", new Vector2(dot * 32f, gapY), new Vector2(14f, 14f), Muted, 7f);
+            }
+
+            AddRow(card.Transform, shown, playerRank, entries[playerRank], player, BelowListSlot);
         }
 
         if (entries.Count == 0)
@@ -94,13 +106,13 @@ public sealed class LeaderboardScreen : Behaviour
         }
 
         ShownPlayers = shown;
-        var close = Node(card.Transform, "Close", new Vector2(0f, -680f), new Vector2(380f, 120f), LeaderboardPalette.CloseButton, 60f);
+        var close = Node(card.Transform, "Close", new Vector2(0f, CloseY), new Vector2(380f, 110f), LeaderboardPalette.CloseButton, 60f);
         var closeImage = close.GetComponent<Image>()!;
         closeImage.OutlineWidth = 6f;
         closeImage.OutlineColor = White;
         CloseButton = close.AddComponent<Button>();
         CloseButton.OnClick.AddListener(Close);
-        Label(close.Transform, "Caption", Vector2.Zero, new Vector2(380f, 120f), "<b>CLOSE</b>", 50f, White, Alignment.MiddleCenter);
+        Label(close.Transform, "Caption", Vector2.Zero, new Vector2(380f, 110f), "<b>CLOSE</b>", 50f, White, Alignment.MiddleCenter);
     }
 
     private void AddRow(Transform card, List<string> shown, int rank, LeaderboardEntry entry, string player, float slot = -1f)
@@ -120,7 +132,8 @@ public sealed class LeaderboardScreen : Behaviour
         Label(row.Transform, "Score", new Vector2(270f, 0f), new Vector2(170f, RowHeight), string.Format(CultureInfo.InvariantCulture, style, "Level " + entry.Score.ToString(CultureInfo.InvariantCulture)), 40f, mine ? Ink : Muted, Alignment.MiddleRight);
     }
 
-    private static float RowY(float slot) => FirstRowY - (slot * RowPitch);
+    /// <summary>Centre of a row slot in canvas units from the card's centre.</summary>
+    public static float RowY(float slot) => FirstRowY - (slot * RowPitch);
 
     private static int FindPlayer(IReadOnlyList<LeaderboardEntry> entries, string player)
     {
