@@ -62,16 +62,34 @@ public sealed class LeaderboardScreenTests : IDisposable
         Assert.False(SocialGame.Local.Screen!.IsDestroyed);
     }
 
-    [Fact]
-    public void Escape_closes_the_screen()
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void Back_and_confirm_keys_close_the_screen(Key key)
     {
         var screen = LeaderboardScreen.Open(Ranked(2), "P1");
         host.Step();
 
-        host.Input.PressKey(Key.Escape);
+        host.Input.PressKey(key);
         host.Step(2);
 
         Assert.True(screen.IsDestroyed);
+    }
+
+    [Fact]
+    public void The_key_press_that_opens_the_board_does_not_close_it()
+    {
+        new SceneObject("Opener").AddComponent<OpenOnEnter>();
+        host.Step();
+
+        host.Input.PressKey(Key.Enter);
+        host.Step();
+        host.Input.ReleaseKey(Key.Enter);
+        host.Step(2);
+
+        var screen = Assert.Single(SceneObject.FindObjectsOfType<LeaderboardScreen>());
+        Assert.False(screen.IsDestroyed);
     }
 
     [Fact]
@@ -85,5 +103,17 @@ public sealed class LeaderboardScreenTests : IDisposable
         host.Step();
 
         Assert.Single(SceneObject.FindObjectsOfType<LeaderboardScreen>());
+    }
+
+    /// <summary>A main-screen button pressed with Enter.</summary>
+    private sealed class OpenOnEnter : Behaviour
+    {
+        protected override void Update()
+        {
+            if (Input.GetKeyDown(Key.Enter))
+            {
+                LeaderboardScreen.Open([new LeaderboardEntry("Ana", 3)], "Ana");
+            }
+        }
     }
 }

@@ -9,7 +9,7 @@ namespace VantorTools.Social;
 
 /// <summary>
 /// The local leaderboard over the game: the best levels reached, the player's row highlighted (shown
-/// below the list when it is not among the best), and a close button; Esc closes it too. Sized in canvas
+/// below the list when it is not among the best), and a close button; Esc, Enter and Space close it too. Sized in canvas
 /// units for the game's reference resolution (946 × 2048).
 /// </summary>
 public sealed class LeaderboardScreen : Behaviour
@@ -62,7 +62,8 @@ public sealed class LeaderboardScreen : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape))
+        // Closing is the screen's only action, so confirm closes it as well as back.
+        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space))
         {
             Close();
         }
