@@ -157,3 +157,27 @@ public sealed class EasySocialCenterTests : IDisposable
         Assert.Equal("[SOCIAL] Successfully send score!", Lines[^1]);
     }
 }
+
+public sealed class EasySocialCenterLifeTests : IDisposable
+{
+    private readonly HeadlessHost host = TestHost.Empty();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void It_is_never_created_on_access_a_duplicate_goes_with_its_object_and_the_first_survives_scene_loads()
+    {
+        host.Step();
+        Assert.Null(EasySocialCenter.Instance);
+
+        var first = new SceneObject("Social").AddComponent<EasySocialCenter>();
+        var duplicate = new SceneObject("Duplicate");
+        duplicate.AddComponent<EasySocialCenter>();
+        host.Engine.Scenes.LoadScene("Main");
+        host.Step(2);
+
+        Assert.Same(first, EasySocialCenter.Instance);
+        Assert.False(first.IsDestroyed);
+        Assert.True(duplicate.IsDestroyed);
+    }
+}
