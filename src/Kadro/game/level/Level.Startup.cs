@@ -1,4 +1,5 @@
 using Kadro.Engine;
+using VantorTools.AudioManager;
 
 namespace Kadro;
 
@@ -21,6 +22,13 @@ public partial class Level
 
         m_isInitialized = true;
         LoadingScreen.Instance?.Hide();
+        if (AudioManager.Instance is { } audio)
+        {
+            audio.MuteAllChannels(!SavedData.audioIsActivated);
+            audio.Play(AMBIANCE.Beach, AudioManager.OwnLevel, AudioManager.OwnLevel);
+        }
+
+        Log.Message("With Ads = " + (!AdvertisementDisabled ? "True" : "False"));
         Initialized?.Invoke();
     }
 
