@@ -73,6 +73,29 @@ public sealed class WallFairnessTests
         }
     }
 
+    [Theory]
+    [InlineData("LeftArmOutCrouch", WallPart.HandLeft, 0f, 0.2f)]
+    [InlineData("ArmsUpCrouch", WallPart.HandRight, 0.2f, 0f)]
+    [InlineData("StarJump", WallPart.FootLeft, 0.2f, 0f)]
+    [InlineData("WideSquatArmsOut", WallPart.Body, 0f, 0.16f)]
+    public void From_a_pose_that_touches_the_solver_moves_the_parts_until_the_body_clears(string name, WallPart part, float dx, float dy)
+    {
+        var wall = WallWorld.Shipped.Wall(name);
+        var offset = new Vector3(dx, dy, 0f);
+        var start = part switch
+        {
+            WallPart.Body => wall.Pose with { Hips = wall.Pose.Hips + offset },
+            WallPart.HandLeft => wall.Pose with { LeftHand = wall.Pose.LeftHand + offset },
+            WallPart.HandRight => wall.Pose with { RightHand = wall.Pose.RightHand + offset },
+            _ => wall.Pose with { LeftFoot = wall.Pose.LeftFoot + offset },
+        };
+        Assert.True(PoseSolver.Clearance(start, wall) <= 0f, $"{name}: the start pose should touch the wall");
+
+        var solved = PoseSolver.Solve(wall, start);
+        Assert.True(PoseSolver.Clearance(solved, wall) > 0f, $"{name}: the solver left the body touching");
+        Assert.False(Pass(wall, solved).Verdict, $"{name}: the solved pose was caught by the moving wall");
+    }
+
     /// <summary>Poses a rig at the character's place and lets the wall run through it.</summary>
     private static (bool? Verdict, bool EverTouched) Pass(WallTemplate template, WallPose pose)
     {

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Kadro;
 
 /// <summary>
-/// Finds goals for the hips, hands and feet that take the body through a wall: it starts from the pose
-/// the wall was cut for and, while any capsule still reaches a solid cell, nudges the parts the wall
+/// Finds goals for the hips, hands and feet that take the body through a wall: it starts from a pose
+/// (the one the wall was cut for, or where the player's circles are) and, while any capsule still reaches a solid cell, nudges the parts the wall
 /// type involves one cell at a time toward more room. The clearance is measured on the silhouette, the
 /// way a wall moving along the track meets the body.
 /// </summary>
@@ -14,11 +14,14 @@ public static class PoseSolver
 
     private static readonly Vector3[] Nudges = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY];
 
-    /// <summary>Goals that clear the wall, or the best found when none does (then <see cref="Clearance"/> is not positive).</summary>
-    public static WallPose Solve(WallTemplate wall)
+    /// <summary>
+    /// Goals that clear the wall, searched from <paramref name="start"/> (the pose the wall was cut for when
+    /// none is given), or the best found when none does (then <see cref="Clearance"/> is not positive).
+    /// </summary>
+    public static WallPose Solve(WallTemplate wall, WallPose? start = null)
     {
         ArgumentNullException.ThrowIfNull(wall);
-        var best = wall.Pose.Restricted(wall.WallType);
+        var best = (start ?? wall.Pose).Restricted(wall.WallType);
         var bestClearance = Clearance(best, wall);
         var step = wall.Slab.CellSize;
         for (var round = 0; round < MaxRounds && bestClearance <= 0f; round++)
