@@ -15,6 +15,13 @@ public static class Silhouette
         {
             var (a, b) = Core(segment);
             var reach = segment.Radius + margin;
+            // Most cells lie far from most bones: a box test first spares the exact distance.
+            if (MathF.Min(a.X, b.X) - reach > max.X || MathF.Max(a.X, b.X) + reach < min.X
+                || MathF.Min(a.Y, b.Y) - reach > max.Y || MathF.Max(a.Y, b.Y) + reach < min.Y)
+            {
+                continue;
+            }
+
             if (SegmentRectDistanceSquared(a, b, min, max) <= reach * reach)
             {
                 return true;
