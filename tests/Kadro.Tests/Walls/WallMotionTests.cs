@@ -169,6 +169,48 @@ public sealed class WallMotionTests
         Assert.True(MathUtil.Angle(Quaternion.Identity, wall.graphics.LocalRotation) < 0.01f);
     }
 
+    [Fact]
+    public void The_verdict_comes_once_even_when_several_physics_steps_run_in_one_frame()
+    {
+        using var world = new WallWorld();
+        var wall = Spawn(world, mvtAutorized: true);
+        var verdicts = new List<bool>();
+        wall.AddOnKillListener(verdicts.Add);
+        world.Host.FrameDuration = 0.1f;
+        world.Host.RunUntil(() => verdicts.Count > 0, 100);
+        world.Host.Step(2);
+        Assert.Equal([false], verdicts);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Coins_in_the_holes_show_and_spin_only_when_the_wall_is_set_up_with_coins(bool withCoins)
+    {
+        using var world = new WallWorld();
+        var template = WallWorld.Shipped.Wall("StarJump");
+        var coins = new List<SpinCounter>();
+        var withFactory = new WallTemplate(template.Name, template.WallType, template.Pose, template.Slab)
+        {
+            CoinFactory = slot =>
+            {
+                var coin = new SceneObject("Coin", slot).AddComponent<SpinCounter>();
+                coins.Add(coin);
+                return coin;
+            },
+        };
+        var wall = withFactory.Instantiate();
+        wall.Init(true, withCoins);
+
+        Assert.Equal(4, coins.Count);
+        Assert.Equal(4, wall.m_coins.Length);
+        Assert.All(coins, coin =>
+        {
+            Assert.Equal(withCoins, coin.SceneObject.ActiveSelf);
+            Assert.Equal(withCoins ? 1 : 0, coin.Spins);
+        });
+    }
+
     private static Wall Spawn(WallWorld world, bool mvtAutorized)
     {
         var wall = WallWorld.StandingWall().Instantiate();
@@ -189,4 +231,12 @@ public sealed class WallMotionTests
 
     private static List<HapticKind> Vibrations(WallWorld world) =>
         [.. ((RecordingHaptics)world.Engine.GetSystem<HapticsSystem>().Service).Requests.Select(static r => r.Kind)];
+}
+
+/// <summary>A coin that counts how often it was set spinning.</summary>
+internal sealed class SpinCounter : Behaviour, IWallCoin
+{
+    public int Spins { get; private set; }
+
+    public void StartSpin() => Spins++;
 }

@@ -72,22 +72,12 @@ public sealed class PoseRig
     {
         var end = skeleton.SegmentEnd(bone);
         var holder = new SceneObject(HumanoidRig.NameOf(bone), skeleton[bone]);
-        holder.Transform.LocalRotation = FromTo(Vector3.UnitY, end);
+        holder.Transform.LocalRotation = PosedBody.FromTo(Vector3.UnitY, end);
         var capsule = holder.AddComponent<CapsuleCollider>();
         capsule.Direction = CapsuleDirection.Y;
         capsule.Radius = BodyShape.RadiusOf(bone);
         capsule.Height = end.Length();
         capsule.Center = new Vector3(0f, end.Length() * 0.5f, 0f);
         return capsule;
-    }
-
-    private static Quaternion FromTo(Vector3 from, Vector3 to)
-    {
-        var a = Vector3.Normalize(from);
-        var b = Vector3.Normalize(to);
-        var dot = Vector3.Dot(a, b);
-        return dot < -0.99999f
-            ? Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI)
-            : Quaternion.Normalize(new Quaternion(Vector3.Cross(a, b), 1f + dot));
     }
 }

@@ -110,7 +110,8 @@ public static class PosedBody
         return Vector3.Normalize(Vector3.Cross(v, other));
     }
 
-    private static Quaternion FromTo(Vector3 from, Vector3 to)
+    /// <summary>The shortest turn taking one direction onto another.</summary>
+    internal static Quaternion FromTo(Vector3 from, Vector3 to)
     {
         var a = Vector3.Normalize(from);
         var b = Vector3.Normalize(to);
