@@ -13,13 +13,33 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
 {
     private readonly Dictionary<(int Kind, Vector3 Size, float Radius), MeshData> meshes = [];
 
+    /// <summary>Heads are drawn larger than life: a friendlier, more readable figure from behind.</summary>
+    public const float HeadScale = 1.2f;
+
+    private Transform? head;
+
     public HumanoidSkeleton Skeleton { get; } = skeleton;
 
-    public Transform this[HumanoidBone bone] => Skeleton[bone];
+    /// <summary>Where pieces of a bone hang: the bone itself, or for the head its enlarged frame.</summary>
+    public Transform this[HumanoidBone bone] => bone == HumanoidBone.Head ? Head : Skeleton[bone];
+
+    private Transform Head
+    {
+        get
+        {
+            if (head is null)
+            {
+                head = new SceneObject("face", Skeleton[HumanoidBone.Head]).Transform;
+                head.LocalScale = new Vector3(HeadScale);
+            }
+
+            return head;
+        }
+    }
 
     /// <summary>A capsule from <paramref name="from"/> to <paramref name="to"/> in the bone's space.</summary>
     public SceneObject Limb(string name, HumanoidBone bone, Vector3 from, Vector3 to, float radius, Color color) =>
-        Limb(name, Skeleton[bone], from, to, radius, color);
+        Limb(name, this[bone], from, to, radius, color);
 
     public SceneObject Limb(string name, Transform parent, Vector3 from, Vector3 to, float radius, Color color)
     {
@@ -38,7 +58,7 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
     }
 
     public SceneObject Ball(string name, HumanoidBone bone, Vector3 center, float radius, Color color, Vector3? scale = null) =>
-        Ball(name, Skeleton[bone], center, radius, color, scale);
+        Ball(name, this[bone], center, radius, color, scale);
 
     public SceneObject Ball(string name, Transform parent, Vector3 center, float radius, Color color, Vector3? scale = null)
     {
@@ -49,7 +69,7 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
     }
 
     public SceneObject Block(string name, HumanoidBone bone, Vector3 center, Vector3 size, float rounding, Color color) =>
-        Block(name, Skeleton[bone], center, size, rounding, color);
+        Block(name, this[bone], center, size, rounding, color);
 
     public SceneObject Block(string name, Transform parent, Vector3 center, Vector3 size, float rounding, Color color)
     {
@@ -59,7 +79,7 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
     }
 
     public SceneObject Tube(string name, HumanoidBone bone, Vector3 center, float radius, float height, Color color) =>
-        Tube(name, Skeleton[bone], center, radius, height, color);
+        Tube(name, this[bone], center, radius, height, color);
 
     public SceneObject Tube(string name, Transform parent, Vector3 center, float radius, float height, Color color)
     {
@@ -70,7 +90,7 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
     /// <summary>A swinging pivot under a bone for hair or a skirt; pieces hung on it sway with it.</summary>
     public Transform ClothPivot(string name, HumanoidBone bone, Vector3 position)
     {
-        var pivot = new SceneObject(name, Skeleton[bone]);
+        var pivot = new SceneObject(name, this[bone]);
         pivot.Transform.LocalPosition = position;
         pivot.AddComponent<Cloth>();
         return pivot.Transform;

@@ -24,21 +24,21 @@ internal static class BodyShapes
             (HumanoidBone.LeftUpperArm, HumanoidBone.LeftForearm, HumanoidBone.LeftHand),
             (HumanoidBone.RightUpperArm, HumanoidBone.RightForearm, HumanoidBone.RightHand)])
         {
-            painter.Ball("shoulder", upper, Vector3.Zero, 0.062f, looks.Skin);
-            painter.Segment("arm", upper, 0.048f, looks.Skin);
-            painter.Segment("forearm", fore, 0.042f, looks.Skin);
-            painter.Ball("hand", hand, painter.Skeleton.SegmentEnd(hand) * 0.4f, 0.05f, looks.Skin, new Vector3(0.85f, 1.25f, 0.7f));
+            painter.Ball("shoulder", upper, Vector3.Zero, 0.068f, looks.Skin);
+            painter.Segment("arm", upper, 0.055f, looks.Skin);
+            painter.Segment("forearm", fore, 0.049f, looks.Skin);
+            painter.Ball("hand", hand, painter.Skeleton.SegmentEnd(hand) * 0.4f, 0.058f, looks.Skin, new Vector3(0.85f, 1.2f, 0.75f));
         }
 
         foreach (var (thigh, calf, foot) in (ReadOnlySpan<(HumanoidBone, HumanoidBone, HumanoidBone)>)[
             (HumanoidBone.LeftThigh, HumanoidBone.LeftCalf, HumanoidBone.LeftFoot),
             (HumanoidBone.RightThigh, HumanoidBone.RightCalf, HumanoidBone.RightFoot)])
         {
-            painter.Segment("thigh", thigh, 0.072f, looks.Skin);
-            painter.Ball("knee", calf, Vector3.Zero, 0.06f, looks.Skin);
-            painter.Segment("calf", calf, 0.056f, looks.Skin);
-            painter.Ball("ankle", foot, Vector3.Zero, 0.048f, looks.Skin);
-            painter.Block("shoe", foot, new Vector3(0f, -p.AnkleHeight / 2f, p.FootLength * 0.3f), new Vector3(0.1f, p.AnkleHeight, p.FootLength), 0.035f, looks.Shoes);
+            painter.Segment("thigh", thigh, 0.082f, looks.Skin);
+            painter.Ball("knee", calf, Vector3.Zero, 0.07f, looks.Skin);
+            painter.Segment("calf", calf, 0.066f, looks.Skin);
+            painter.Ball("ankle", foot, Vector3.Zero, 0.056f, looks.Skin);
+            painter.Block("shoe", foot, new Vector3(0f, -p.AnkleHeight / 2f, p.FootLength * 0.3f), new Vector3(0.115f, p.AnkleHeight, p.FootLength), 0.035f, looks.Shoes);
         }
     }
 

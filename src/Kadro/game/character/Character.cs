@@ -262,7 +262,8 @@ public partial class Character : Behaviour, IComparable<Character>
             m_characterDatas[i].m_id = i;
         }
 
-        m_clothsInCharacter = [.. SceneObject.GetComponentsInChildren<Cloth>()];
+        // Cloth of outfit elements hidden at the moment is kept too, so it sways once the element is worn.
+        m_clothsInCharacter = [.. SceneObject.GetComponentsInChildren<Cloth>(includeInactive: true)];
         m_colliders = [.. SceneObject.GetComponentsInChildren<Collider>()];
     }
 

@@ -15,12 +15,16 @@ namespace Kadro;
 /// </summary>
 public static class CharacterBuilder
 {
-    public static readonly HumanoidProportions ManProportions = new();
+    public static readonly HumanoidProportions ManProportions = new()
+    {
+        CalfLength = 0.39f,
+        ThighLength = 0.41f,
+    };
 
     public static readonly HumanoidProportions WomanProportions = new()
     {
-        CalfLength = 0.4f,
-        ThighLength = 0.43f,
+        CalfLength = 0.37f,
+        ThighLength = 0.39f,
         HipHalfWidth = 0.105f,
         ShoulderHalfWidth = 0.165f,
         UpperArmLength = 0.28f,
@@ -56,6 +60,7 @@ public static class CharacterBuilder
             var element = definition.Outfit[i];
             elements[i] = new Character.sCharacterDatas
             {
+                m_id = i,
                 m_mesh = OutfitShapes.Make(painter, element, definition.Sexe, "outfit" + i),
                 m_clothingType = element.Slot,
                 m_sexCompatibility = element.Sexe,
@@ -109,14 +114,14 @@ public static class CharacterBuilder
         chest.Center = new Vector3(0f, p.ChestLength / 2f, 0f);
 
         var head = Body(skeleton[HumanoidBone.Head]).AddComponent<SphereCollider>();
-        head.Radius = 0.14f;
-        head.Center = new Vector3(0f, 0.12f, 0f);
+        head.Radius = 0.14f * BodyPainter.HeadScale;
+        head.Center = new Vector3(0f, 0.12f * BodyPainter.HeadScale, 0f);
 
         foreach (var (bone, radius) in (ReadOnlySpan<(HumanoidBone, float)>)[
-            (HumanoidBone.LeftUpperArm, 0.055f), (HumanoidBone.LeftForearm, 0.05f), (HumanoidBone.LeftHand, 0.055f),
-            (HumanoidBone.RightUpperArm, 0.055f), (HumanoidBone.RightForearm, 0.05f), (HumanoidBone.RightHand, 0.055f),
-            (HumanoidBone.LeftThigh, 0.075f), (HumanoidBone.LeftCalf, 0.06f), (HumanoidBone.LeftFoot, 0.05f),
-            (HumanoidBone.RightThigh, 0.075f), (HumanoidBone.RightCalf, 0.06f), (HumanoidBone.RightFoot, 0.05f)])
+            (HumanoidBone.LeftUpperArm, 0.06f), (HumanoidBone.LeftForearm, 0.055f), (HumanoidBone.LeftHand, 0.055f),
+            (HumanoidBone.RightUpperArm, 0.06f), (HumanoidBone.RightForearm, 0.055f), (HumanoidBone.RightHand, 0.055f),
+            (HumanoidBone.LeftThigh, 0.085f), (HumanoidBone.LeftCalf, 0.07f), (HumanoidBone.LeftFoot, 0.05f),
+            (HumanoidBone.RightThigh, 0.085f), (HumanoidBone.RightCalf, 0.07f), (HumanoidBone.RightFoot, 0.05f)])
         {
             var end = skeleton.SegmentEnd(bone);
             var capsule = Body(skeleton[bone]).AddComponent<CapsuleCollider>();

@@ -16,6 +16,9 @@ public sealed class OutfitMesh : Component
     {
         ArgumentNullException.ThrowIfNull(piece);
         pieces.Add(piece);
+
+        // Hidden until this element is enabled: an element hidden before it ever woke stays hidden.
+        piece.SetActive(IsActiveAndEnabled);
     }
 
     protected override void OnEnable() => SetPieces(true);

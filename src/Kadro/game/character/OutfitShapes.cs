@@ -39,11 +39,11 @@ internal static class OutfitShapes
                 break;
             case OutfitKind.Shorts:
                 Waist(painter, made, p, color, accent);
-                Legs(painter, made, 0.45f, 0f, 0.082f, color);
+                Legs(painter, made, 0.45f, 0f, 0.093f, color);
                 break;
             case OutfitKind.Trousers:
                 Waist(painter, made, p, color, accent);
-                Legs(painter, made, 1f, 0.9f, 0.08f, color);
+                Legs(painter, made, 1f, 0.9f, 0.09f, color);
                 break;
             case OutfitKind.Skirt:
                 Waist(painter, made, p, color, accent);
@@ -52,9 +52,9 @@ internal static class OutfitShapes
                 painter.Tube("skirt", hem, new Vector3(0f, -0.13f, 0f), (sexe == Character.Sexe.WOMAN ? 0.19f : 0.2f) + p.HipHalfWidth - 0.1f, 0.26f, color);
                 break;
             case OutfitKind.Cap:
-                made.Add(painter.Ball("cap", HumanoidBone.Head, new Vector3(0f, 0.175f, -0.015f), 0.138f, color, new Vector3(1f, 0.72f, 1f)));
+                made.Add(painter.Ball("cap", HumanoidBone.Head, new Vector3(0f, 0.18f, -0.03f), 0.145f, color, new Vector3(1.02f, 0.76f, 1.04f)));
                 made.Add(painter.Block("brim", HumanoidBone.Head, new Vector3(0f, 0.175f, 0.15f), new Vector3(0.2f, 0.022f, 0.13f), 0.01f, accent));
-                made.Add(painter.Ball("button", HumanoidBone.Head, new Vector3(0f, 0.275f, -0.015f), 0.018f, accent));
+                made.Add(painter.Ball("button", HumanoidBone.Head, new Vector3(0f, 0.29f, -0.03f), 0.018f, accent));
                 break;
             case OutfitKind.Sunglasses:
                 foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
@@ -95,11 +95,11 @@ internal static class OutfitShapes
         foreach (var (upper, fore) in (ReadOnlySpan<(HumanoidBone, HumanoidBone)>)[
             (HumanoidBone.LeftUpperArm, HumanoidBone.LeftForearm), (HumanoidBone.RightUpperArm, HumanoidBone.RightForearm)])
         {
-            made.Add(painter.Ball("sleeve", upper, Vector3.Zero, 0.072f, color));
-            made.Add(painter.Segment("sleeve", upper, 0.06f, color, 0f, upperShare));
+            made.Add(painter.Ball("sleeve", upper, Vector3.Zero, 0.078f, color));
+            made.Add(painter.Segment("sleeve", upper, 0.067f, color, 0f, upperShare));
             if (foreShare > 0f)
             {
-                made.Add(painter.Segment("sleeve", fore, 0.053f, color, 0f, foreShare));
+                made.Add(painter.Segment("sleeve", fore, 0.06f, color, 0f, foreShare));
             }
         }
     }
