@@ -12,7 +12,7 @@ public partial class Character
     /// <summary>Records the creation pose at once and the idle pose once the animator plays <paramref name="animationName"/>.</summary>
     public IEnumerator GetFirstPositionsAnimation(string animationName)
     {
-        m_bodies = [.. SceneObject.GetComponentsInChildren<Rigidbody>()];
+        m_bodies = [.. SceneObject.GetComponentsInChildren<Rigidbody>(includeInactive: true)];
         m_trans = [.. Hierarchy(Transform)];
         InitialiseBodyInfos(m_startBodiesPosition, m_startBodiesRotation);
         if (m_bipedIK is not null)

@@ -262,9 +262,10 @@ public partial class Character : Behaviour, IComparable<Character>
             m_characterDatas[i].m_id = i;
         }
 
-        // Cloth of outfit elements hidden at the moment is kept too, so it sways once the element is worn.
+        // The whole hierarchy is searched: while it wakes, the children do not count as active yet, and
+        // the cloth of outfit elements hidden now must sway once the element is worn.
         m_clothsInCharacter = [.. SceneObject.GetComponentsInChildren<Cloth>(includeInactive: true)];
-        m_colliders = [.. SceneObject.GetComponentsInChildren<Collider>()];
+        m_colliders = [.. SceneObject.GetComponentsInChildren<Collider>(includeInactive: true)];
     }
 
     protected override void Start()
