@@ -84,6 +84,43 @@ public sealed class CharacterWindowTests
         }
     }
 
+    [Fact]
+    public void A_pose_reached_through_the_IK_carries_the_limbs_meshes_with_the_bones()
+    {
+        Display.SkipUnlessAvailable();
+        Camera camera = null!;
+        Kadro.Character character = null!;
+        CharacterDefinition definition = null!;
+        using var window = new SceneWindow(
+            engine =>
+            {
+                definition = Catalog(engine).Characters[1];
+                camera = Stage(new Vector3(0f, 1.7f, -3.4f), new Vector3(0f, 1f, 0f));
+                character = CharacterBuilder.Build(definition).GetComponent<Kadro.Character>()!;
+            },
+            "kadro-character-posed.png");
+        window.Host.Step();
+        character.UpdateMeshs(1, 4, 6);
+        character.TimeToRecover = 0f;
+        character.Init(true, new Parts());
+        var ik = character.BipedIK!;
+        var leftGoal = new Vector3(-0.55f, 1.95f, 0.1f);
+        var rightGoal = new Vector3(0.75f, 1.05f, 0.1f);
+        ik.LeftHand.IKPosition = leftGoal;
+        ik.RightHand.IKPosition = rightGoal;
+        ik.LeftFoot.IKPosition = new Vector3(-0.35f, 0.12f, 0.05f);
+        window.Host.Step(3);
+        var grab = window.Grab;
+
+        var skin = HexColor.Parse(definition.Skin);
+        var leftHand = camera.WorldToScreenPoint(Bone(character, HumanoidBone.LeftHand));
+        Assert.True(Vector3.Distance(Bone(character, HumanoidBone.LeftHand), leftGoal) < 0.25f, "the raised hand did not reach up");
+        Assert.True(Vector3.Distance(Bone(character, HumanoidBone.RightHand), rightGoal) < 0.25f, "the right hand did not reach out");
+        Assert.True(leftHand.Y > camera.WorldToScreenPoint(Bone(character, HumanoidBone.Head)).Y, "the raised hand is drawn below the head");
+        var sky = grab.At(SceneWindow.Width / 2f, SceneWindow.Height - 5);
+        AssertCloser(skin, new Color(sky.R / 255f, sky.G / 255f, sky.B / 255f), grab.At(leftHand.X, leftHand.Y), "the raised left hand against the sky");
+    }
+
     private static CharacterCatalog Catalog(GameEngine engine)
     {
         CharacterAssets.Register(engine.Assets);
@@ -102,6 +139,20 @@ public sealed class CharacterWindowTests
         ground.Mesh = MeshShapes.Plane(60f, 60f, Color.White);
         ground.Color = Sand;
         return camera;
+    }
+
+    /// <summary>Every limb driven by the test's goals.</summary>
+    private sealed class Parts : IWallBodyParts
+    {
+        public bool UseBody => false;
+
+        public bool UseHandLeft => true;
+
+        public bool UseHandRight => true;
+
+        public bool UseFootLeft => true;
+
+        public bool UseFootRight => false;
     }
 
     private static Vector3 Bone(Kadro.Character character, HumanoidBone bone) =>

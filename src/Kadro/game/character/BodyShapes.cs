@@ -65,9 +65,9 @@ internal static class BodyShapes
 
                 break;
             case HairStyle.Ponytail:
-                painter.Ball("tie", head, new Vector3(0f, 0.17f, -0.16f), 0.03f, looks.Hair * 0.7f);
-                var tail = painter.ClothPivot("tail", head, new Vector3(0f, 0.17f, -0.17f));
-                painter.Limb("ponytail", tail, new Vector3(0f, -0.01f, -0.02f), new Vector3(0f, -0.2f, -0.04f), 0.045f, looks.Hair);
+                painter.Ball("tie", head, new Vector3(0f, 0.14f, -0.16f), 0.03f, looks.Hair * 0.7f);
+                var tail = painter.ClothPivot("tail", head, new Vector3(0f, 0.14f, -0.17f));
+                painter.Limb("ponytail", tail, new Vector3(0f, -0.02f, -0.02f), new Vector3(0f, -0.22f, -0.05f), 0.045f, looks.Hair);
                 break;
             case HairStyle.Bun:
                 painter.Ball("bun", head, new Vector3(0f, 0.245f, -0.08f), 0.062f, looks.Hair);

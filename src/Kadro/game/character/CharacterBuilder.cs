@@ -61,7 +61,7 @@ public static class CharacterBuilder
             elements[i] = new Character.sCharacterDatas
             {
                 m_id = i,
-                m_mesh = OutfitShapes.Make(painter, element, definition.Sexe, "outfit" + i),
+                m_mesh = OutfitShapes.Make(painter, element, "outfit" + i),
                 m_clothingType = element.Slot,
                 m_sexCompatibility = element.Sexe,
                 m_costCoins = element.Cost,

@@ -46,8 +46,8 @@ public sealed class Cloth : Behaviour
         lastParentPosition = position;
         hasLast = true;
 
-        // Moving along +Z tips the cloth back (about -X); moving along +X tips it toward -X (about +Z).
-        var wanted = Vector2.Clamp(new Vector2(-velocity.Z, velocity.X) * Drag, new Vector2(-MaxAngle), new Vector2(MaxAngle));
+        // The hem trails: moving along +Z turns it about +X (hem toward -Z), moving along +X about -Z (hem toward -X).
+        var wanted = Vector2.Clamp(new Vector2(velocity.Z, -velocity.X) * Drag, new Vector2(-MaxAngle), new Vector2(MaxAngle));
         swingSpeed += ((wanted - swing) * Stiffness - (swingSpeed * Damping)) * step;
         swing = Vector2.Clamp(swing + (swingSpeed * step), new Vector2(-MaxAngle), new Vector2(MaxAngle));
         Transform.LocalRotation = MathUtil.FromEulerDegrees(swing.X, 0f, swing.Y);

@@ -11,7 +11,7 @@ namespace Kadro;
 /// </summary>
 internal static class OutfitShapes
 {
-    public static SceneObject Make(BodyPainter painter, OutfitElementDefinition element, Character.Sexe sexe, string name)
+    public static SceneObject Make(BodyPainter painter, OutfitElementDefinition element, string name)
     {
         var root = painter.Skeleton[HumanoidBone.Hips].Parent!;
         var mesh = new SceneObject(name, root);
@@ -46,10 +46,11 @@ internal static class OutfitShapes
                 Legs(painter, made, 1f, 0.9f, 0.09f, color);
                 break;
             case OutfitKind.Skirt:
-                Waist(painter, made, p, color, accent);
-                var hem = painter.ClothPivot("skirt", HumanoidBone.Hips, new Vector3(0f, 0.02f, 0f));
+                var hem = painter.ClothPivot("skirt", HumanoidBone.Hips, new Vector3(0f, 0.08f, 0f));
                 made.Add(hem.SceneObject);
-                painter.Tube("skirt", hem, new Vector3(0f, -0.13f, 0f), (sexe == Character.Sexe.WOMAN ? 0.19f : 0.2f) + p.HipHalfWidth - 0.1f, 0.26f, color);
+                var flare = p.HipHalfWidth + 0.095f;
+                painter.Tube("skirt", hem, new Vector3(0f, -0.13f, 0f), flare, 0.26f, color);
+                painter.Tube("waistband", hem, new Vector3(0f, -0.01f, 0f), flare + 0.006f, 0.04f, accent);
                 break;
             case OutfitKind.Cap:
                 made.Add(painter.Ball("cap", HumanoidBone.Head, new Vector3(0f, 0.18f, -0.03f), 0.145f, color, new Vector3(1.02f, 0.76f, 1.04f)));
