@@ -52,4 +52,23 @@ public sealed class CharacterAnimationTests
         Assert.Equal(15, stage.Character.m_bodies.Length);
         Assert.False(stage.IK.Enabled);
     }
+
+    [Theory]
+    [InlineData(eAnimState.IDLE_GAME)]
+    [InlineData(eAnimState.IDLE)]
+    public void After_a_twisting_dance_the_idle_states_settle_the_lower_spine_back(eAnimState state)
+    {
+        using var stage = new CharacterStage();
+        var animator = stage.Character.m_an!;
+        var spine = stage.Bone(Kadro.Engine.IK.HumanoidBone.Spine);
+        animator.Play("Dance3", 0.1f);
+        stage.Host.Step(5);
+        var twisted = Kadro.Engine.MathUtil.Angle(System.Numerics.Quaternion.Identity, spine.LocalRotation);
+
+        stage.Character.UpdateState(state);
+        stage.Host.StepSeconds(0.5f);
+
+        Assert.True(twisted > 5f, $"the dance twisted the spine by only {twisted} degrees");
+        Assert.True(Kadro.Engine.MathUtil.Angle(System.Numerics.Quaternion.Identity, spine.LocalRotation) < 0.5f);
+    }
 }

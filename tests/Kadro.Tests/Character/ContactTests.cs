@@ -84,6 +84,21 @@ public sealed class ContactTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Colliders_switch_off_for_invincibility_with_the_sparkles_playing_meanwhile(bool enabled)
+    {
+        using var stage = new CharacterStage();
+        var character = stage.Character;
+        character.ActiveColliders(!enabled);
+
+        character.ActiveColliders(enabled);
+
+        Assert.All(character.m_colliders, collider => Assert.Equal(enabled, collider.Enabled));
+        Assert.Equal(!enabled, character.m_invincibleParticles!.IsPlaying);
+    }
+
     /// <summary>The colliders inside a wall cell, as the wall keeps them.</summary>
     private sealed class TouchList : Behaviour
     {

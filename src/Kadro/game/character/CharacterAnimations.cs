@@ -40,7 +40,7 @@ public static class CharacterAnimations
             .AddTrigger(IdleInGameTrigger)
             .AddTrigger(DanceTrigger)
             .AddFloat(BlendParameter);
-        var idle = controller.AddState(IdleState, Idle());
+        var idle = controller.AddState(IdleState, Idle(proportions.HipsHeight));
         var ready = controller.AddState(IdleInGameState, Ready());
         controller.AddAnyStateTransition(idle, 0.25f).WhenTrigger(IdleTrigger);
         controller.AddAnyStateTransition(ready, 0.25f).WhenTrigger(IdleInGameTrigger);
@@ -59,13 +59,19 @@ public static class CharacterAnimations
         return controller;
     }
 
-    private static AnimationClip Idle() => new AnimationClip("Idle", 3f)
+    /// <summary>
+    /// Breathing. It also holds every bone a dance moves, so the pose settles back after a dance: the lower
+    /// spine has no body of its own that the blend back could reset.
+    /// </summary>
+    private static AnimationClip Idle(float hipsHeight) => Settled(new AnimationClip("Idle", 3f), LeftThigh, RightThigh, LeftCalf, RightCalf, LeftForearm, RightForearm)
+        .AddPosition(Hips, Interpolation.Linear, (0f, new Vector3(0f, hipsHeight, 0f)))
         .AddEulerRotation(Chest, Interpolation.Smooth, (0f, new(0f, 0f, 0f)), (1.5f, new(-2.5f, 0f, 0f)), (3f, new(0f, 0f, 0f)))
         .AddEulerRotation(Head, Interpolation.Smooth, (0f, new(0f, -4f, 0f)), (1.5f, new(2f, 4f, 0f)), (3f, new(0f, -4f, 0f)))
         .AddEulerRotation(LeftArm, Interpolation.Smooth, (0f, new(0f, 0f, -2f)), (1.5f, new(3f, 0f, -4f)), (3f, new(0f, 0f, -2f)))
         .AddEulerRotation(RightArm, Interpolation.Smooth, (0f, new(0f, 0f, 2f)), (1.5f, new(3f, 0f, 4f)), (3f, new(0f, 0f, 2f)));
 
-    private static AnimationClip Ready() => new AnimationClip("IdleInGame", 1.6f)
+    /// <summary>The stance of play; the hips and limbs are left to the IK.</summary>
+    private static AnimationClip Ready() => Settled(new AnimationClip("IdleInGame", 1.6f))
         .AddEulerRotation(Chest, Interpolation.Smooth, (0f, new(2f, 0f, 0f)), (0.8f, new(0f, 0f, 0f)), (1.6f, new(2f, 0f, 0f)))
         .AddEulerRotation(LeftArm, Interpolation.Smooth, (0f, new(0f, 0f, -14f)), (0.8f, new(0f, 0f, -18f)), (1.6f, new(0f, 0f, -14f)))
         .AddEulerRotation(RightArm, Interpolation.Smooth, (0f, new(0f, 0f, 14f)), (0.8f, new(0f, 0f, 18f)), (1.6f, new(0f, 0f, 14f)));
@@ -108,6 +114,18 @@ public static class CharacterAnimations
                 Arms(clip, new(0f, 0f, -20f), new(0f, 0f, -130f), new(0f, 0f, 130f), new(0f, 0f, 20f));
                 clip.AddEulerRotation(Head, Interpolation.Smooth, (0f, new(-10f, 15f, 0f)), (0.5f, new(-10f, -15f, 0f)), (1f, new(-10f, 15f, 0f)));
                 break;
+        }
+
+        return clip;
+    }
+
+    /// <summary>Holds the lower spine and the given bones in their rest rotation.</summary>
+    private static AnimationClip Settled(AnimationClip clip, params string[] bones)
+    {
+        clip.AddRotation(Spine, Interpolation.Linear, (0f, Quaternion.Identity));
+        foreach (var bone in bones)
+        {
+            clip.AddRotation(bone, Interpolation.Linear, (0f, Quaternion.Identity));
         }
 
         return clip;
