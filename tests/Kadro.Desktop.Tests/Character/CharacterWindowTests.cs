@@ -6,7 +6,7 @@ using Kadro.Engine.IK;
 using Kadro.Engine.Rendering;
 using RaylibColor = Raylib_cs.Color;
 
-namespace Kadro.Desktop.Tests.Character;
+namespace Kadro.Desktop.Tests.Characters;
 
 [Collection(WindowCollection.Name)]
 public sealed class CharacterWindowTests

@@ -1,6 +1,6 @@
 using static Kadro.Character;
 
-namespace Kadro.Tests.Character;
+namespace Kadro.Tests.Characters;
 
 public sealed class CharacterAnimationTests
 {

@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 using Kadro.Engine.Assets;
 using Kadro.Engine.Diagnostics;
 
-namespace Kadro.Tests.Character;
+namespace Kadro.Tests.Characters;
 
 public sealed class CharacterFileTests : IDisposable
 {

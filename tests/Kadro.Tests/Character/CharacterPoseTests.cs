@@ -2,7 +2,7 @@ using System.Numerics;
 using Kadro.Engine;
 using Kadro.Engine.IK;
 
-namespace Kadro.Tests.Character;
+namespace Kadro.Tests.Characters;
 
 public sealed class CharacterPoseTests
 {

@@ -3,7 +3,7 @@ using Kadro.Engine;
 using Kadro.Engine.Rendering;
 using static Kadro.Character;
 
-namespace Kadro.Tests.Character;
+namespace Kadro.Tests.Characters;
 
 public sealed class CharactersManagerTests : IDisposable
 {

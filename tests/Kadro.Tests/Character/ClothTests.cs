@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kadro.Engine;
 
-namespace Kadro.Tests.Character;
+namespace Kadro.Tests.Characters;
 
 public sealed class ClothTests
 {

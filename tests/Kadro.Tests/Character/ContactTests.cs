@@ -3,7 +3,7 @@ using Kadro.Engine.IK;
 using Kadro.Engine.Physics;
 using static Kadro.Character;
 
-namespace Kadro.Tests.Character;
+namespace Kadro.Tests.Characters;
 
 public sealed class ContactTests
 {

@@ -3,7 +3,7 @@ using Kadro.Engine;
 using Kadro.Engine.Cameras;
 using Kadro.Engine.IK;
 
-namespace Kadro.Tests.Character;
+namespace Kadro.Tests.Characters;
 
 /// <summary>A level controller whose tutorial answers and saved outfit the test sets.</summary>
 internal sealed class TestLevel : Level, IWallTutorial, IOutfitRecord

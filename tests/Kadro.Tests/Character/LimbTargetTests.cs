@@ -1,7 +1,7 @@
 using System.Numerics;
 using static Kadro.Level;
 
-namespace Kadro.Tests.Character;
+namespace Kadro.Tests.Characters;
 
 public sealed class LimbTargetTests
 {

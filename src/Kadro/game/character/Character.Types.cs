@@ -21,15 +21,6 @@ public partial class Character
         DANCE = 2,
     }
 
-    /// <summary>The outfit slots.</summary>
-    public enum e_ClothingType
-    {
-        UPPER_BODDY = 0,
-        LOWER_BODY = 1,
-        HEAD_ACCESSORY = 2,
-        NONE = 3,
-    }
-
     public enum Sexe
     {
         MAN = 0,
