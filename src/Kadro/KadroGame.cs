@@ -1,6 +1,7 @@
 using System.Reflection;
 using Kadro.Content;
 using Kadro.Engine;
+using Kadro.Platform;
 using VantorTools.Core.BuildHelpers;
 using VantorTools.Core.DesignPatterns;
 
@@ -18,6 +19,9 @@ public sealed class KadroGame(params IEnumerable<Assembly> extraAssemblies) : IG
         engine.Scenes.Register(LoadingScene.Definition(engine.Scenes));
         engine.Scenes.Register(GameScene.Definition);
         BuildHelpersAssets.Register(engine.Assets);
+        CharacterAssets.Register(engine.Assets);
+        WallAssets.Register(engine.Assets);
+        engine.GetSystem<PublisherSdkSystem>();
         SingletonRegistry.Attach(engine);
     }
 

@@ -20,7 +20,7 @@ public sealed class CharactersManagerTests : IDisposable
         manager.m_leftHandTarget = new SceneObject("LeftHandRest").Transform;
         projectors = [.. new[] { "Ground", "Wall", "Coin" }.Select(name => new SceneObject(name + "Shadow").AddComponent<ShadowProjector>())];
         (manager.m_groundProjector, manager.m_wallProjector, manager.m_coinProjector) = (projectors[0], projectors[1], projectors[2]);
-        stage.Level.SavedOutfit = new OutfitSelection(0, 0, 3, 6);
+        stage.Level.Outfit = new OutfitSelection(0, 0, 3, 6);
     }
 
     [Fact]

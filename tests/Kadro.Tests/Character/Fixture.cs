@@ -6,13 +6,15 @@ using Kadro.Engine.IK;
 namespace Kadro.Tests.Characters;
 
 /// <summary>A level controller whose tutorial answers and saved outfit the test sets.</summary>
-internal sealed class TestLevel : Level, IWallTutorial, IOutfitRecord
+internal sealed class TestLevel : Level, IWallTutorial
 {
     public bool IsTutorial { get; set; }
 
     public ETypeTuto PreviousStep { get; set; } = ETypeTuto.NONE;
 
-    public OutfitSelection SavedOutfit { get; set; }
+    public OutfitSelection Outfit { get; set; }
+
+    public override OutfitSelection SavedOutfit => Outfit;
 
     public bool ActualWallLevelIsATuto() => IsTutorial;
 

@@ -50,7 +50,11 @@ public sealed class StartupTests
     [Fact]
     public void The_game_scene_opened_on_its_own_initialises_at_once()
     {
-        using var host = TestHost.Empty(engine => engine.Scenes.Register(Content.GameScene.Definition));
+        using var host = TestHost.Empty(engine =>
+        {
+            CharacterAssets.Register(engine.Assets);
+            engine.Scenes.Register(Content.GameScene.Definition);
+        });
 
         host.Engine.Scenes.LoadScene(Content.GameScene.Name);
         host.Step();

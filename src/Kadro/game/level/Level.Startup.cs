@@ -21,6 +21,8 @@ public partial class Level
         }
 
         m_isInitialized = true;
+        LinkCharacterSelected(SavedData.selectedCharacter);
+        m_charactersManager?.SetSelectedCharacterElements(-1, Character.e_ClothingType.HEAD_ACCESSORY);
         LoadingScreen.Instance?.Hide();
         if (AudioManager.Instance is { } audio)
         {
