@@ -1,6 +1,6 @@
 using System.Reflection;
+using Kadro.Content;
 using Kadro.Engine;
-using Kadro.Engine.Scenes;
 using VantorTools.Core.BuildHelpers;
 using VantorTools.Core.DesignPatterns;
 
@@ -15,7 +15,8 @@ public sealed class KadroGame(params IEnumerable<Assembly> extraAssemblies) : IG
 
     public void Configure(GameEngine engine)
     {
-        engine.Scenes.Register(SceneDefinition.Immediate("LoadingScene", static () => _ = new SceneObject("Loading")));
+        engine.Scenes.Register(LoadingScene.Definition(engine.Scenes));
+        engine.Scenes.Register(GameScene.Definition);
         BuildHelpersAssets.Register(engine.Assets);
         SingletonRegistry.Attach(engine);
     }

@@ -1,5 +1,4 @@
 using VantorTools.LevelManager;
-using VantorTools.LevelManager.Levels;
 
 namespace Kadro.Tests.Levels;
 
@@ -111,7 +110,7 @@ public sealed class LevelSequenceTests
         ],
     };
 
-    private sealed class NamedLevel : LevelData
+    private sealed class NamedLevel : VantorTools.LevelManager.Levels.LevelData
     {
         public NamedLevel(string id)
         {

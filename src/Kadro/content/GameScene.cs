@@ -1,0 +1,34 @@
+using System.Numerics;
+using Kadro.Engine;
+using Kadro.Engine.Cameras;
+using Kadro.Engine.Rendering;
+using Kadro.Engine.Scenes;
+
+namespace Kadro.Content;
+
+/// <summary>The game scene: the beach track, its camera and light, and the level controller.</summary>
+public static class GameScene
+{
+    public const string Name = "GameScene";
+
+    /// <summary>The camera sits behind the character (at the origin, facing +Z) and looks down the track.</summary>
+    public static readonly Vector3 CameraPosition = new(0f, 3.1f, -6.2f);
+
+    public static readonly Vector3 CameraTarget = new(0f, 1.1f, 3f);
+
+    public static SceneDefinition Definition { get; } = new(Name, Build);
+
+    private static IEnumerable<float> Build()
+    {
+        var camera = new SceneObject("CameraMain");
+        camera.Transform.Position = CameraPosition;
+        camera.Transform.LookAt(CameraTarget);
+        camera.AddComponent<Camera>().FieldOfView = 55f;
+        yield return 0.2f;
+
+        BeachScenery.Build(GameEngine.Current.GetSystem<RenderingSystem>().Settings);
+        yield return 0.7f;
+
+        new SceneObject("Level").AddComponent<Level>();
+    }
+}

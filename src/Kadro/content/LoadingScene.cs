@@ -1,0 +1,29 @@
+using Kadro.Engine;
+using Kadro.Engine.Scenes;
+using VantorTools.LevelManager;
+using VantorTools.LevelManager.Levels.Scenes;
+
+namespace Kadro.Content;
+
+/// <summary>The first scene: the managers and the loading screen. Its game manager loads the game scene.</summary>
+public static class LoadingScene
+{
+    public const string Name = "LoadingScene";
+
+    public static SceneDefinition Definition(SceneManager scenes) => SceneDefinition.Immediate(Name, () => Build(scenes));
+
+    private static void Build(SceneManager scenes)
+    {
+        var levelManager = new SceneObject("LevelManager").AddComponent<LevelManager>();
+        levelManager.LevelSequence = new LevelSequenceByLoop
+        {
+            m_levelsData =
+            [
+                new LevelData { m_id = GameScene.Name, m_sceneReference = SceneReference.To(scenes, GameScene.Name) },
+            ],
+        };
+        var gameManager = new SceneObject("GameManager").AddComponent<GameManager>();
+        gameManager.m_levelManager = levelManager;
+        LoadingScreen.Build();
+    }
+}

@@ -1,0 +1,59 @@
+using Kadro.Engine;
+using VantorTools.LevelManager;
+
+namespace Kadro.Tests.Startup;
+
+public sealed class StartupTests
+{
+    [Fact]
+    public void The_first_scene_loads_the_game_scene_with_progress_then_the_creation_hook_then_the_finish_callback()
+    {
+        var log = new LogRecorder();
+        using var host = TestHost.Game(log: log);
+        var gameManager = GameManager.Instance;
+        Assert.NotNull(gameManager);
+        var loading = LoadingScreen.Instance!;
+        var events = new List<string>();
+        var progress = new List<float>();
+        gameManager.LevelLoaded += level => events.Add($"finish: level {(level is null ? "missing" : "found")}, hook {(log.Entries.Any(e => e.Message == "CheckLoadProgression Ended ") ? "ran" : "pending")}");
+
+        for (var frame = 0; frame < 10 && events.Count == 0; frame++)
+        {
+            host.Step();
+            progress.Add(loading.Progression);
+        }
+
+        Assert.Equal(["finish: level found, hook ran"], events);
+        Assert.Equal(progress.Order(), progress);
+        Assert.Equal(1f, progress[^1]);
+        Assert.Contains(progress, p => p is > 0f and < 1f);
+        Assert.Equal("GameScene", host.Engine.Scenes.ActiveScene.Name);
+        Assert.Same(Level.Instance, gameManager.CurrentLevel);
+        Assert.IsType<LevelData>(LevelManager.Instance!.ActiveLevelData);
+    }
+
+    [Fact]
+    public void The_controller_initialises_two_seconds_after_its_level_was_created_and_hides_the_loading_screen()
+    {
+        using var host = TestHost.Game();
+        Assert.True(host.RunUntil(() => GameManager.Instance!.CurrentLevel is not null, 30));
+        var level = Level.Instance!;
+        var createdAt = Time.RealtimeSinceStartup;
+
+        Assert.True(host.RunUntil(() => level.IsInitialized, 300));
+
+        Assert.InRange(Time.RealtimeSinceStartup - createdAt, 1.98, 2.05);
+        Assert.False(LoadingScreen.Instance!.IsShown);
+    }
+
+    [Fact]
+    public void The_game_scene_opened_on_its_own_initialises_at_once()
+    {
+        using var host = TestHost.Empty(engine => engine.Scenes.Register(Content.GameScene.Definition));
+
+        host.Engine.Scenes.LoadScene(Content.GameScene.Name);
+        host.Step();
+
+        Assert.True(Level.Instance!.IsInitialized);
+    }
+}
