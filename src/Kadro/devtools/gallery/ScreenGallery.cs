@@ -1,0 +1,95 @@
+using System.Numerics;
+using Kadro.Content;
+using Kadro.Engine;
+using Kadro.Engine.Scenes;
+using VantorTools.Menus;
+using VantorTools.Menus.Transitions;
+
+namespace Kadro.DevTools.Gallery;
+
+/// <summary>
+/// A development scene that shows the menus and their transitions side by side, looping, so a change to
+/// a transition can be judged by eye: `Kadro.Desktop --screen-gallery`.
+/// </summary>
+public static class ScreenGallery
+{
+    /// <summary>The engine flag that opens the gallery instead of the game.</summary>
+    public const string Flag = "screen-gallery";
+
+    public const string SceneName = "ScreenGallery";
+
+    private static readonly Vector4 Backdrop = UiFactory.Rgb(20, 32, 58);
+    private static readonly Vector4 Ink = UiFactory.Rgb(255, 255, 255);
+    private static readonly Vector4 SoftInk = UiFactory.Rgb(190, 205, 230);
+    private static readonly Vector2 CardSize = new(460, 330);
+
+    /// <summary>Registers the gallery scene; returns its name for loading.</summary>
+    public static string Register(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.Scenes.Register(SceneDefinition.Immediate(SceneName, Build));
+        return SceneName;
+    }
+
+    private static void Build()
+    {
+        BuildBackdrop();
+        var root = new SceneObject("MenuManager");
+        root.SetActive(false);
+        var manager = root.AddComponent<MenuManager>();
+        var cards = new List<Menu>
+        {
+            Card<FadeCard>(manager, 0, "Fade", "alpha 0 to 1", UiFactory.Rgb(255, 122, 107), GalleryTransitions.Fade()),
+            Card<MoveCard>(manager, 1, "Move", "slides in from the side", UiFactory.Rgb(38, 186, 178), GalleryTransitions.Move()),
+            Card<ScaleCard>(manager, 2, "Scale", "grows from nothing", UiFactory.Rgb(236, 146, 38), GalleryTransitions.Scale()),
+            Card<MoveAndFadeCard>(manager, 3, "Move and fade", "rises as it fades in", UiFactory.Rgb(142, 122, 230), GalleryTransitions.MoveAndFade()),
+            Card<PopCard>(manager, 4, "Pop", "scales past its size", UiFactory.Rgb(88, 196, 110), GalleryTransitions.Pop()),
+            Card<WaitCard>(manager, 5, "Wait", "0.6 s of game time", UiFactory.Rgb(84, 150, 240), GalleryTransitions.Wait()),
+        };
+        root.SetActive(true);
+        root.AddComponent<GalleryLoop>().Cards = cards;
+    }
+
+    private static void BuildBackdrop()
+    {
+        var canvas = UiFactory.Canvas("Gallery", 0);
+        UiFactory.Panel(UiFactory.Stretched(canvas, "Backdrop"), Backdrop);
+        var title = UiFactory.Rect(canvas, "Title", new(0f, 1f), new(1f, 1f), new(0, 130), new(0, -150));
+        UiFactory.Label(title, "Screen gallery", 96f, Ink, bold: true);
+        var subtitle = UiFactory.Rect(canvas, "Subtitle", new(0f, 1f), new(1f, 1f), new(0, 70), new(0, -250));
+        UiFactory.Label(subtitle, "menus and their transitions, looping", 44f, SoftInk);
+
+        // The animated buttons and images join here once their showcase exists.
+        var widgets = UiFactory.Rect(canvas, "Widgets", new(0.05f, 0.03f), new(0.95f, 0.22f), Vector2.Zero);
+        var panel = UiFactory.Panel(widgets, UiFactory.Rgb(255, 255, 255, 0.06f), 40f);
+        panel.OutlineWidth = 4f;
+        panel.OutlineColor = UiFactory.Rgb(190, 205, 230, 0.35f);
+        var caption = UiFactory.Rect(widgets.Transform, "Caption", new(0f, 0.5f), new(1f, 0.5f), new(-80, 120));
+        UiFactory.Label(caption, "Animated buttons and images", 44f, SoftInk);
+    }
+
+    private static T Card<T>(MenuManager manager, int index, string title, string caption, Vector4 color, (Transition In, Transition Out) transitions)
+        where T : GalleryCard, new()
+    {
+        var menu = MenuBuilder.Create<T>(manager.Transform, new MenuManager.NewMenuSettings { CreateSafeArea = false }, sortingOrder: 10 + index);
+        menu.basics.TransitionIn = transitions.In;
+        menu.basics.TransitionOut = transitions.Out;
+
+        var body = menu.basics.Body!.Rect!;
+        var cell = new Vector2(index % 2 == 0 ? 0.27f : 0.73f, 0.735f - (0.19f * (index / 2)));
+        body.AnchorMin = body.AnchorMax = cell;
+        body.SizeDelta = CardSize;
+        var card = UiFactory.Panel(body, color, 44f);
+        card.ShadowColor = new Vector4(0f, 0f, 0f, 0.35f);
+        card.ShadowOffset = new Vector2(0f, -12f);
+
+        var heading = UiFactory.Rect(body.Transform, "Title", new(0f, 1f), new(1f, 1f), new(-40, 90), new(0, -90));
+        UiFactory.Label(heading, title, 64f, Ink, bold: true);
+        var line = UiFactory.Rect(body.Transform, "Caption", new(0f, 0.5f), new(1f, 0.5f), new(-40, 60), new(0, -10));
+        UiFactory.Label(line, caption, 40f, Ink);
+        var pill = UiFactory.Rect(body.Transform, "State", new(0.5f, 0f), new(0.5f, 0f), new(210, 62), new(0, 62));
+        UiFactory.Panel(pill, new Vector4(0f, 0f, 0f, 0.2f), 31f);
+        menu.StateLabel = UiFactory.Label(UiFactory.Stretched(pill.Transform, "Label"), "hidden", 36f, Ink, bold: true);
+        return menu;
+    }
+}
