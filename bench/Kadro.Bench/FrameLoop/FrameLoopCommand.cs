@@ -3,7 +3,12 @@ namespace Kadro.Bench.FrameLoop;
 /// <summary>`dotnet run -c Release --project bench/Kadro.Bench -- frame-loop` prints one line per scenario.</summary>
 public static class FrameLoopCommand
 {
-    public static IReadOnlyList<IFrameLoopScenario> Scenarios { get; } = [new CoreScenario()];
+    public static IReadOnlyList<IFrameLoopScenario> Scenarios { get; } =
+    [
+        new CoreScenario(),
+        new ShownMenuScenario(),
+        new RunningTransitionScenario(),
+    ];
 
     public static int Run()
     {
