@@ -291,6 +291,20 @@ public sealed class MenuTransitionTests
         Assert.Equal(0.5f, second.basics.Body.Group.Alpha, 4);
     }
 
+    [Fact]
+    public void Without_a_manager_a_transition_jumps_to_its_end_and_says_why()
+    {
+        using var world = new MenuWorld();
+        var menu = world.Build<FirstMenu>(null);
+        var ended = 0;
+
+        new Fade { _toAlpha = 0.4f }.Play(menu, () => ended++);
+
+        Assert.Equal(1, ended);
+        Assert.Equal(0.4f, menu.basics.Body!.Group!.Alpha);
+        Assert.Contains(world.Log.Entries, e => e.Message == "No MenuManager runs transitions: FirstMenu jumps to the end of its Fade.");
+    }
+
     private static void AssertBody(Menu menu, float alpha, Vector2 position, Vector3 scale)
     {
         var body = menu.basics.Body!;

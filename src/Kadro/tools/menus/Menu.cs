@@ -95,7 +95,7 @@ public partial class Menu : Behaviour
     {
     }
 
-    internal void SetUnderAnchor()
+    internal void ResetAnchoredPosition()
     {
         if (GetComponent<UIRect>() is { } rect)
         {

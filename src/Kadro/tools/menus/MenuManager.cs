@@ -151,7 +151,7 @@ public sealed partial class MenuManager : Singleton<MenuManager>
 
         menusInDictionnary.Add(menu.ID, menu);
         menusInList.Add(menu);
-        menu.SetUnderAnchor();
+        menu.ResetAnchoredPosition();
         menu.Initialize();
     }
 
