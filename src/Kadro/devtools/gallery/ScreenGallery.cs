@@ -21,7 +21,10 @@ public static class ScreenGallery
     private static readonly Vector4 Backdrop = UiFactory.Rgb(20, 32, 58);
     private static readonly Vector4 Ink = UiFactory.Rgb(255, 255, 255);
     private static readonly Vector4 SoftInk = UiFactory.Rgb(190, 205, 230);
-    private static readonly Vector2 CardSize = new(460, 330);
+    private static readonly Vector2 CardSize = new(300, 270);
+
+    /// <summary>Where the animated buttons and images sit: the lower half, at the showcase's own proportions.</summary>
+    private static readonly Vector2 WidgetsSize = new(720, 896);
 
     /// <summary>Registers the gallery scene; returns its name for loading.</summary>
     public static string Register(GameEngine engine)
@@ -40,9 +43,11 @@ public static class ScreenGallery
         var cards = new List<Menu>
         {
             Card<FadeCard>(manager, 0, "Fade", "alpha 0 to 1", UiFactory.Rgb(255, 122, 107), GalleryTransitions.Fade()),
-            Card<MoveCard>(manager, 1, "Move", "slides in from the side", UiFactory.Rgb(38, 186, 178), GalleryTransitions.Move()),
-            Card<ScaleCard>(manager, 2, "Scale", "grows from nothing", UiFactory.Rgb(236, 146, 38), GalleryTransitions.Scale()),
-            Card<MoveAndFadeCard>(manager, 3, "Move and fade", "rises as it fades in", UiFactory.Rgb(142, 122, 230), GalleryTransitions.MoveAndFade()),
+            Card<ScaleCard>(manager, 1, "Scale", "grows from nothing", UiFactory.Rgb(236, 146, 38), GalleryTransitions.Scale()),
+
+            // In the right column, so it slides in from the screen's edge rather than across a neighbour.
+            Card<MoveCard>(manager, 2, "Move", "slides in sideways", UiFactory.Rgb(38, 186, 178), GalleryTransitions.Move()),
+            Card<MoveAndFadeCard>(manager, 3, "MoveAndFade", "rises as it fades in", UiFactory.Rgb(142, 122, 230), GalleryTransitions.MoveAndFade()),
             Card<PopCard>(manager, 4, "Pop", "scales past its size", UiFactory.Rgb(88, 196, 110), GalleryTransitions.Pop()),
             Card<WaitCard>(manager, 5, "Wait", "0.6 s of game time", UiFactory.Rgb(84, 150, 240), GalleryTransitions.Wait()),
         };
@@ -54,14 +59,14 @@ public static class ScreenGallery
     {
         var canvas = UiFactory.Canvas("Gallery", 0);
         UiFactory.Panel(UiFactory.Stretched(canvas, "Backdrop"), Backdrop);
-        var title = UiFactory.Rect(canvas, "Title", new(0f, 1f), new(1f, 1f), new(0, 130), new(0, -150));
-        UiFactory.Label(title, "Screen gallery", 96f, Ink, bold: true);
-        var subtitle = UiFactory.Rect(canvas, "Subtitle", new(0f, 1f), new(1f, 1f), new(0, 70), new(0, -250));
-        UiFactory.Label(subtitle, "menus and their transitions, looping", 44f, SoftInk);
+        var title = UiFactory.Rect(canvas, "Title", new(0f, 1f), new(1f, 1f), new(0, 110), new(0, -110));
+        UiFactory.Label(title, "Screen gallery", 84f, Ink, bold: true);
+        var subtitle = UiFactory.Rect(canvas, "Subtitle", new(0f, 1f), new(1f, 1f), new(0, 60), new(0, -195));
+        UiFactory.Label(subtitle, "menus and their transitions, looping", 40f, SoftInk);
 
         // The animated buttons and images join here once their showcase exists.
-        var widgets = UiFactory.Rect(canvas, "Widgets", new(0.05f, 0.03f), new(0.95f, 0.22f), Vector2.Zero);
-        var panel = UiFactory.Panel(widgets, UiFactory.Rgb(255, 255, 255, 0.06f), 40f);
+        var widgets = UiFactory.Rect(canvas, "Widgets", new(0.5f, 0.29f), new(0.5f, 0.29f), WidgetsSize);
+        var panel = UiFactory.Panel(widgets, UiFactory.Rgb(255, 255, 255, 0.06f), 48f);
         panel.OutlineWidth = 4f;
         panel.OutlineColor = UiFactory.Rgb(190, 205, 230, 0.35f);
         var caption = UiFactory.Rect(widgets.Transform, "Caption", new(0f, 0.5f), new(1f, 0.5f), new(-80, 120));
@@ -76,20 +81,20 @@ public static class ScreenGallery
         menu.basics.TransitionOut = transitions.Out;
 
         var body = menu.basics.Body!.Rect!;
-        var cell = new Vector2(index % 2 == 0 ? 0.27f : 0.73f, 0.735f - (0.19f * (index / 2)));
+        var cell = new Vector2(0.185f + (0.315f * (index % 3)), 0.79f - (0.16f * (index / 3)));
         body.AnchorMin = body.AnchorMax = cell;
         body.SizeDelta = CardSize;
-        var card = UiFactory.Panel(body, color, 44f);
+        var card = UiFactory.Panel(body, color, 36f);
         card.ShadowColor = new Vector4(0f, 0f, 0f, 0.35f);
         card.ShadowOffset = new Vector2(0f, -12f);
 
-        var heading = UiFactory.Rect(body.Transform, "Title", new(0f, 1f), new(1f, 1f), new(-40, 90), new(0, -90));
-        UiFactory.Label(heading, title, 64f, Ink, bold: true);
-        var line = UiFactory.Rect(body.Transform, "Caption", new(0f, 0.5f), new(1f, 0.5f), new(-40, 60), new(0, -10));
-        UiFactory.Label(line, caption, 40f, Ink);
-        var pill = UiFactory.Rect(body.Transform, "State", new(0.5f, 0f), new(0.5f, 0f), new(210, 62), new(0, 62));
-        UiFactory.Panel(pill, new Vector4(0f, 0f, 0f, 0.2f), 31f);
-        menu.StateLabel = UiFactory.Label(UiFactory.Stretched(pill.Transform, "Label"), "hidden", 36f, Ink, bold: true);
+        var heading = UiFactory.Rect(body.Transform, "Title", new(0f, 1f), new(1f, 1f), new(-30, 70), new(0, -62));
+        UiFactory.Label(heading, title, 46f, Ink, bold: true);
+        var line = UiFactory.Rect(body.Transform, "Caption", new(0f, 0.5f), new(1f, 0.5f), new(-40, 80), new(0, 0));
+        UiFactory.Label(line, caption, 34f, Ink);
+        var pill = UiFactory.Rect(body.Transform, "State", new(0.5f, 0f), new(0.5f, 0f), new(170, 52), new(0, 50));
+        UiFactory.Panel(pill, new Vector4(0f, 0f, 0f, 0.2f), 26f);
+        menu.StateLabel = UiFactory.Label(UiFactory.Stretched(pill.Transform, "Label"), "hidden", 30f, Ink, bold: true);
         return menu;
     }
 }
