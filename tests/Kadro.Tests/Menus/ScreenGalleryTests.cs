@@ -26,7 +26,7 @@ public sealed class ScreenGalleryTests
         }
 
         Assert.Equal(ScreenGallery.SceneName, host.Engine.Scenes.ActiveScene.Name);
-        Assert.Equal(["FadeCard", "MoveCard", "ScaleCard", "MoveAndFadeCard", "PopCard", "WaitCard"], seen.Keys);
+        Assert.Equal(["FadeCard", "ScaleCard", "MoveCard", "MoveAndFadeCard", "PopCard", "WaitCard"], seen.Keys);
         Assert.All(seen.Values, states => Assert.Equal([Menu.States.Hidden, Menu.States.Hide, Menu.States.Shown, Menu.States.Show], states.Order()));
         Assert.Empty(log.Errors);
     }
