@@ -6,6 +6,7 @@ public static class FrameLoopCommand
     public static IReadOnlyList<IFrameLoopScenario> Scenarios { get; } =
     [
         new CoreScenario(),
+        new CurrencyScenario(),
         new ShownMenuScenario(),
         new RunningTransitionScenario(),
     ];

@@ -1,0 +1,144 @@
+using Kadro.Engine;
+using Kadro.Engine.Diagnostics;
+using Kadro.Engine.Storage;
+
+namespace VANTOR.TOOLS;
+
+/// <summary>
+/// Owns the live <see cref="SavedData"/> and its file "save.dat" in the data folder. Every write replaces
+/// the whole file atomically; a file that cannot be read is kept aside as "save.dat.bad" and play goes on
+/// from the default record, so the player's data is never silently destroyed.
+/// </summary>
+public class SaveManager
+{
+    public const string FileName = "save.dat";
+
+    private const string LoadPrefix = "[CS:SaveManager][FCT:LoadDataFromDisk] ";
+    private const string SavePrefix = "[CS:SaveManager][FCT:SaveDataToDisk] ";
+
+    private readonly SavedData defaultSave;
+    private readonly string savePath;
+    private readonly DataFolder folder;
+    private readonly Logger log;
+    private SavedData savedData;
+
+    // Set when an unreadable save could not be moved aside: writing would destroy it.
+    private bool protectsUnreadableFile;
+    private bool lastWriteFailed;
+
+    /// <summary>
+    /// Loads the saved record, or, on a first launch or with <paramref name="isFirstSave"/> set, starts
+    /// from a copy of <paramref name="p_defaultSave"/> and writes it.
+    /// </summary>
+    public SaveManager(SavedData p_defaultSave, bool isFirstSave)
+    {
+        ArgumentNullException.ThrowIfNull(p_defaultSave);
+        var engine = GameEngine.Current;
+        folder = engine.DataFolder;
+        log = engine.Log;
+        defaultSave = p_defaultSave;
+        savePath = folder.PathOf(FileName);
+        savedData = new SavedData(defaultSave);
+        if (!isFirstSave && LoadDataFromDisk())
+        {
+            return;
+        }
+
+        SaveDataToDisk();
+    }
+
+    public SavedData SavedData => savedData;
+
+    /// <summary>The full path of "save.dat".</summary>
+    public string SavePath => savePath;
+
+    /// <summary>Writes the whole record; false (and an error in the log) when the file could not be written.</summary>
+    public bool SaveDataToDisk()
+    {
+        if (protectsUnreadableFile)
+        {
+            return false;
+        }
+
+        try
+        {
+            folder.WriteAllBytes(FileName, SaveFileCodec.Encode(savedData));
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // One line per run of failures: a full disk must not flood the log at every coin.
+            if (!lastWriteFailed)
+            {
+                log.Error($"{SavePrefix}Progress could not be saved to {savePath}: {exception.Message}");
+            }
+
+            lastWriteFailed = true;
+            return false;
+        }
+
+        if (lastWriteFailed)
+        {
+            log.Message($"{SavePrefix}Progress is saved again.");
+        }
+
+        lastWriteFailed = false;
+        return true;
+    }
+
+    /// <summary>
+    /// Replaces the live record with the one in the file. False when there is no file or it cannot be read;
+    /// an unreadable file is kept aside and the live record stays as it was.
+    /// </summary>
+    public bool LoadDataFromDisk()
+    {
+        byte[]? content;
+        try
+        {
+            content = folder.ReadAllBytes(FileName);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            KeepUnreadableAside($"the file could not be opened ({exception.Message})");
+            return false;
+        }
+
+        if (content is null)
+        {
+            return false;
+        }
+
+        if (SaveFileCodec.Decode(content, out var problem) is not { } record)
+        {
+            KeepUnreadableAside(problem);
+            return false;
+        }
+
+        savedData = record;
+        return true;
+    }
+
+    /// <summary>Starts over from a copy of the default record and writes it.</summary>
+    public bool ResetData()
+    {
+        savedData = new SavedData(defaultSave);
+        return SaveDataToDisk();
+    }
+
+    private void KeepUnreadableAside(string problem)
+    {
+        string aside;
+        try
+        {
+            aside = folder.KeepAside(FileName);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            protectsUnreadableFile = true;
+            log.Error($"{LoadPrefix}Your saved game in {savePath} could not be read ({problem}) nor moved aside ({exception.Message}). "
+                + "It is left untouched, and progress made in this session will not be saved.");
+            return;
+        }
+
+        log.Warning($"{LoadPrefix}Your saved game could not be read ({problem}). It was kept as {aside} and a new game starts.");
+    }
+}
