@@ -23,8 +23,10 @@ public static class ScreenGallery
     private static readonly Vector4 SoftInk = UiFactory.Rgb(190, 205, 230);
     private static readonly Vector2 CardSize = new(300, 270);
 
-    /// <summary>Where the animated buttons and images sit: the lower half, at the showcase's own proportions.</summary>
-    private static readonly Vector2 WidgetsSize = new(720, 896);
+    private const float WidgetsScale = 0.8f;
+
+    /// <summary>Where the animated buttons and images sit: the lower half.</summary>
+    private static readonly Vector2 WidgetsSize = WidgetShowcase.PanelSize * WidgetsScale;
 
     /// <summary>Registers the gallery scene; returns its name for loading.</summary>
     public static string Register(GameEngine engine)
@@ -64,13 +66,9 @@ public static class ScreenGallery
         var subtitle = UiFactory.Rect(canvas, "Subtitle", new(0f, 1f), new(1f, 1f), new(0, 60), new(0, -195));
         UiFactory.Label(subtitle, "menus and their transitions, looping", 40f, SoftInk);
 
-        // The animated buttons and images join here once their showcase exists.
+        // The animated buttons and images, at four fifths of their showcase's size.
         var widgets = UiFactory.Rect(canvas, "Widgets", new(0.5f, 0.29f), new(0.5f, 0.29f), WidgetsSize);
-        var panel = UiFactory.Panel(widgets, UiFactory.Rgb(255, 255, 255, 0.06f), 48f);
-        panel.OutlineWidth = 4f;
-        panel.OutlineColor = UiFactory.Rgb(190, 205, 230, 0.35f);
-        var caption = UiFactory.Rect(widgets.Transform, "Caption", new(0f, 0.5f), new(1f, 0.5f), new(-80, 120));
-        UiFactory.Label(caption, "Animated buttons and images", 44f, SoftInk);
+        WidgetShowcase.Build(widgets.Transform).Transform.LocalScale = new Vector3(WidgetsScale, WidgetsScale, 1f);
     }
 
     private static T Card<T>(MenuManager manager, int index, string title, string caption, Vector4 color, (Transition In, Transition Out) transitions)
