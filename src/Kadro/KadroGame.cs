@@ -1,5 +1,6 @@
 using System.Reflection;
 using Kadro.Content;
+using Kadro.DevTools.Gallery;
 using Kadro.Engine;
 using Kadro.Platform;
 using VantorTools.Core.BuildHelpers;
@@ -30,6 +31,12 @@ public sealed class KadroGame(params IEnumerable<Assembly> extraAssemblies) : IG
     {
         SingletonAutoInitialize.InitializeAll(ScannedAssemblies);
         SingletonAsset.LoadAll(ScannedAssemblies);
+        if (engine.Options.Flags.Contains(ScreenGallery.Flag))
+        {
+            engine.Scenes.LoadScene(ScreenGallery.Register(engine));
+            return;
+        }
+
         engine.Scenes.LoadScene(0);
     }
 }
