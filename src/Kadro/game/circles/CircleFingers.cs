@@ -1,0 +1,37 @@
+using Kadro.Engine;
+using Kadro.Engine.Inputs;
+
+namespace Kadro;
+
+/// <summary>
+/// The fingers the circles follow this frame: the screen's touches, then the keyboard's finger while it is
+/// down. Built right after input is read, so every circle of the frame sees the same list.
+/// </summary>
+public sealed class CircleFingers : EngineSystem
+{
+    private readonly List<Touch> touches = [];
+
+    /// <summary>Runs after the input system has read the frame's input.</summary>
+    public override int Order => -900;
+
+    /// <summary>The screen's touches in their order, then the keyboard's finger when it is down.</summary>
+    public IReadOnlyList<Touch> Touches => touches;
+
+    /// <summary>The keyboard control that plays a finger; the enabled one registers itself.</summary>
+    public CircleKeyboardControl? Keyboard { get; set; }
+
+    protected override void BeginFrame()
+    {
+        touches.Clear();
+        var screen = Engine.GetSystem<InputSystem>().Frame.Touches;
+        for (var i = 0; i < screen.Count; i++)
+        {
+            touches.Add(screen[i]);
+        }
+
+        if (Keyboard?.Step(Engine.Clock.UnscaledDeltaTime) is { } finger)
+        {
+            touches.Add(finger);
+        }
+    }
+}
