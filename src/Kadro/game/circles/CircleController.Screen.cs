@@ -9,8 +9,6 @@ public partial class CircleController
     /// <summary>Width of the outer ring as a share of the circle's width.</summary>
     public const float c_ringWidth = 0.08f;
 
-    private CircleFingers? fingers;
-
     /// <summary>
     /// The circle's centre on the screen, in pixels from the bottom-left corner. Circles lie on the screen:
     /// z reads 0 and is ignored when set.
@@ -40,8 +38,6 @@ public partial class CircleController
     /// <summary>The circle's own rectangle; a circle is a UI element.</summary>
     public UIRect Rect => GetComponent<UIRect>()
         ?? throw new InvalidOperationException($"Circle '{SceneObject.Name}' needs a UIRect on its object to be placed on the screen.");
-
-    private CircleFingers Fingers => fingers ??= SceneObject.Engine.GetSystem<CircleFingers>();
 
     /// <summary>Draws the circle as large as the area it answers to, whatever the screen and canvas scale.</summary>
     private void FitToScreen()

@@ -66,7 +66,7 @@ public partial class CircleController
             return;
         }
 
-        var touches = Fingers.Touches;
+        var touches = fingers.Touches;
         if (touches.Count == 0)
         {
             // The end of the touch may have been missed: with no finger left nothing can hold the circle.

@@ -51,6 +51,7 @@ public partial class CircleController : Behaviour
     private Vector2 m_offset;
     private Image? m_outsideTouchImg;
     private Tween m_scaleTween;
+    private CircleFingers fingers = null!;
 
     /// <summary>−1 free, −2 held by the mouse, otherwise the id of the holding finger.</summary>
     public int FingerId => m_fingerId;
@@ -117,6 +118,7 @@ public partial class CircleController : Behaviour
 
     protected override void Awake()
     {
+        fingers = SceneObject.Engine.GetSystem<CircleFingers>();
         FitToScreen();
         InvalidateController();
         Unbind();

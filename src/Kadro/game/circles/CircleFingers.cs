@@ -10,18 +10,34 @@ namespace Kadro;
 public sealed class CircleFingers : EngineSystem
 {
     private readonly List<Touch> touches = [];
+    private long builtFrame = -1;
 
     /// <summary>Runs after the input system has read the frame's input.</summary>
     public override int Order => -900;
 
     /// <summary>The screen's touches in their order, then the keyboard's finger when it is down.</summary>
-    public IReadOnlyList<Touch> Touches => touches;
+    public IReadOnlyList<Touch> Touches
+    {
+        get
+        {
+            // A system first asked for during a frame has missed that frame's start.
+            if (builtFrame != Engine.Clock.FrameCount)
+            {
+                Build();
+            }
+
+            return touches;
+        }
+    }
 
     /// <summary>The keyboard control that plays a finger; the enabled one registers itself.</summary>
     public CircleKeyboardControl? Keyboard { get; set; }
 
-    protected override void BeginFrame()
+    protected override void BeginFrame() => Build();
+
+    private void Build()
     {
+        builtFrame = Engine.Clock.FrameCount;
         touches.Clear();
         var screen = Engine.GetSystem<InputSystem>().Frame.Touches;
         for (var i = 0; i < screen.Count; i++)
