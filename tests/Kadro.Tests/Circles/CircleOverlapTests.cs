@@ -71,13 +71,13 @@ public sealed class CircleOverlapTests
     [Fact]
     public void Circles_at_exactly_the_same_place_are_not_separated()
     {
-        using var rig = new CircleRig(1, 2);
+        using var rig = new CircleRig(1, 0, 2);
         var spot = new Vector2(420f, 160f);
         rig.Place(0, spot);
-        rig.Place(1, spot);
+        rig.Place(2, spot);
         rig.Host.Step(5);
 
-        Assert.Equal(rig.At(0), rig.At(1));
+        Assert.Equal(rig.At(0), rig.At(2));
         AssertNear(spot, rig.At(0));
     }
 

@@ -34,6 +34,10 @@ internal sealed class CircleRig : IDisposable
             Circles[i].Group = Circles;
         }
 
+        // Circles anchored elsewhere than the corner: placing them must allow for their anchors.
+        Circles[1].Rect.AnchorMin = Circles[1].Rect.AnchorMax = new Vector2(0.5f, 0.5f);
+        Circles[3].Rect.AnchorMin = Circles[3].Rect.AnchorMax = new Vector2(1f, 0.25f);
+
         // Far apart by default, so only the circles a test moves meet.
         for (var i = 0; i < Circles.Length; i++)
         {
