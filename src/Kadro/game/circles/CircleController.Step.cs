@@ -30,9 +30,9 @@ public partial class CircleController
                 continue;
             }
 
-            var here = ScreenPosition;
-            var there = other.ScreenPosition;
-            var gap = new Vector2(here.X - there.X, here.Y - there.Y);
+            var here = Flat(ScreenPosition);
+            var there = Flat(other.ScreenPosition);
+            var gap = here - there;
             if (gap.Length() >= reach)
             {
                 continue;
@@ -40,13 +40,11 @@ public partial class CircleController
 
             if (m_priority < other.m_priority)
             {
-                var away = there + new Vector3(Unit(gap) * reach, 0f);
-                ScreenPosition = away with { Z = here.Z };
+                ScreenPosition = new Vector3(there + (Unit(gap) * reach), 0f);
             }
             else
             {
-                var away = here + new Vector3(Unit(-gap) * reach, 0f);
-                other.ScreenPosition = away with { Z = there.Z };
+                other.ScreenPosition = new Vector3(here + (Unit(-gap) * reach), 0f);
             }
         }
     }
