@@ -12,7 +12,7 @@ namespace Kadro;
 /// its body part touches the wall, pulses during the tutorial and pushes overlapping circles apart.
 /// The per-frame step and the screen placement live in the other partial files.
 /// </summary>
-public partial class CircleController : Behaviour
+public partial class CircleController : Behaviour, IPoseCircle
 {
     /// <summary>The circle's radius as a fraction of the screen height.</summary>
     public const float c_radius = 0.05f;
