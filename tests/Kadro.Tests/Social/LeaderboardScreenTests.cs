@@ -1,5 +1,7 @@
 using Kadro.Engine;
 using Kadro.Engine.Inputs;
+using VantorTools.Menus;
+using VantorTools.Menus.Transitions;
 using VantorTools.Social;
 
 namespace Kadro.Tests.Social;
@@ -90,6 +92,55 @@ public sealed class LeaderboardScreenTests : IDisposable
 
         var screen = Assert.Single(SceneObject.FindObjectsOfType<LeaderboardScreen>());
         Assert.False(screen.IsDestroyed);
+    }
+
+    [Fact]
+    public void With_a_menu_manager_the_board_fades_in_and_is_unloaded_once_faded_out()
+    {
+        var manager = new SceneObject("MenuManager").AddComponent<MenuManager>();
+        manager._transitionIn = new Fade();
+        manager._transitionOut = new Fade { _fromAlpha = 1f, _toAlpha = 0f };
+        host.Step();
+
+        var screen = LeaderboardScreen.Open(Ranked(3), "P0");
+
+        Assert.Same(screen, manager.GetMenu<LeaderboardScreen>());
+        Assert.Equal(Menu.States.Show, screen.State);
+        host.StepSeconds(0.5f);
+        Assert.Equal(Menu.States.Shown, screen.State);
+
+        screen.CloseButton.Press();
+        Assert.Equal(Menu.States.Hide, screen.State);
+        host.StepSeconds(0.5f);
+
+        Assert.True(screen.IsDestroyed);
+        Assert.False(manager.Menus.ContainsKey(screen.ID));
+    }
+
+    [Fact]
+    public void Asking_again_while_the_board_closes_brings_it_back_with_the_new_scores()
+    {
+        var manager = new SceneObject("MenuManager").AddComponent<MenuManager>();
+        manager._transitionOut = new Fade { _fromAlpha = 1f, _toAlpha = 0f };
+        SocialGame.Center.Init();
+        host.Step(3);
+        SocialGame.Center.PostScore(2);
+        host.Step();
+        SocialGame.Center.DisplayLeaderBoard();
+        var screen = SocialGame.Local.Screen!;
+        screen.Close();
+        host.Step();
+
+        SocialGame.Local.PlayerName = "Bea";
+        SocialGame.Center.PostScore(5);
+        host.Step();
+        SocialGame.Center.DisplayLeaderBoard();
+        host.StepSeconds(0.5f);
+
+        Assert.Same(screen, SocialGame.Local.Screen);
+        Assert.Equal(Menu.States.Shown, screen.State);
+        Assert.Equal(["Bea", "Ana"], screen.ShownPlayers);
+        Assert.Equal(0, screen.HighlightedRow);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Kadro.Engine;
+using VantorTools.Menus;
 
 namespace VantorTools.Social;
 
@@ -52,12 +53,16 @@ public sealed class LocalGameService : EngineSystem, IGameService
 
     public void ShowLeaderboardUI(string leaderboardId)
     {
-        if (Component.IsAlive(Screen))
+        var entries = Leaderboards.Entries(leaderboardId);
+
+        // A screen still showing, or still closing, takes the new scores; a closed one is on its way out.
+        if (Menu.IsStanding(Screen) && Screen!.IsDisplayed)
         {
+            Screen.Refresh(entries, PlayerName);
             return;
         }
 
-        Screen = LeaderboardScreen.Open(Leaderboards.Entries(leaderboardId), PlayerName);
+        Screen = LeaderboardScreen.Open(entries, PlayerName);
     }
 
     protected override void Update()
