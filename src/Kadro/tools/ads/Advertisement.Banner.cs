@@ -76,8 +76,9 @@ public sealed partial class Advertisement
 
     private void UpdateBannerLoop()
     {
-        // A small tolerance so that a period of whole frames re-requests in its last frame, not the next.
-        if (!bannerLoopRunning || Time.GameTime + 1e-4f < nextBannerRetryAt)
+        // Half a frame of tolerance: summed frame times drift, and a period of whole frames must still
+        // re-request in its own last frame rather than the next.
+        if (!bannerLoopRunning || Time.GameTime + (0.5f * Time.DeltaTime) < nextBannerRetryAt)
         {
             return;
         }
