@@ -50,8 +50,10 @@ public sealed partial class Advertisement
             }
         }
 
+        // Frame times are summed floats: a frame that lands on the wait's end counts as not past it,
+        // whichever way the rounding went.
         if (!autoAdsEnable || !autoAds || !isInterstitialAvailable || autoAdsDisplayed
-            || Time.GameTime <= autoAdsLastInteraction + autoAdsEvery
+            || Time.GameTime <= autoAdsLastInteraction + autoAdsEvery + (0.5f * Time.DeltaTime)
             || AdsTime() <= lastAdsAt + showAdsEvery)
         {
             return;
