@@ -17,6 +17,7 @@ public static class CommandLine
           --frames N             frames to run before the screenshot (default 120)
           --windowed WxH         open a window of W by H pixels (default 540x960)
           --fullscreen           start in fullscreen (F11 toggles)
+          --screen-gallery       open the development gallery of screens and transitions instead of the game
         """;
 
     /// <summary>The options, or an error message when the arguments are wrong.</summary>
@@ -90,6 +91,9 @@ public static class CommandLine
                     break;
                 case "--fullscreen":
                     options = options with { Fullscreen = true };
+                    break;
+                case "--screen-gallery":
+                    options = options with { ScreenGallery = true };
                     break;
                 default:
                     return Fail($"unknown option '{arg}'");

@@ -22,4 +22,7 @@ public sealed record LaunchOptions
     public int Height { get; init; } = 960;
 
     public bool Fullscreen { get; init; }
+
+    /// <summary>Opens the development gallery of screens instead of the game.</summary>
+    public bool ScreenGallery { get; init; }
 }

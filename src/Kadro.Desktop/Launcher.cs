@@ -30,18 +30,12 @@ public static class Launcher
             ResetProgress(dataFolder);
         }
 
-        var flags = new HashSet<string>(StringComparer.Ordinal);
-        if (options.Autoplay)
-        {
-            flags.Add("autoplay");
-        }
-
         var engineOptions = new EngineOptions
         {
             DataFolderPath = dataFolder.Path,
             Seed = options.Seed ?? Environment.TickCount,
             LogSink = new ConsoleLogSink(),
-            Flags = flags,
+            Flags = EngineFlags(options),
         };
         var hostOptions = new DesktopHostOptions
         {
@@ -55,6 +49,24 @@ public static class Launcher
         var host = new DesktopHost(new KadroGame(), engineOptions, hostOptions);
         host.EngineCreated += RaylibBackend.Attach;
         return host.Run();
+    }
+
+    /// <summary>The switches the game reads from <see cref="EngineOptions.Flags"/>.</summary>
+    public static IReadOnlySet<string> EngineFlags(LaunchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var flags = new HashSet<string>(StringComparer.Ordinal);
+        if (options.Autoplay)
+        {
+            flags.Add("autoplay");
+        }
+
+        if (options.ScreenGallery)
+        {
+            flags.Add("screen-gallery");
+        }
+
+        return flags;
     }
 
     private static void ResetProgress(DataFolder dataFolder)

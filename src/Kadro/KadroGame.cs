@@ -1,6 +1,8 @@
 using System.Reflection;
 using Kadro.Content;
+using Kadro.DevTools.Gallery;
 using Kadro.Engine;
+using Kadro.Platform;
 using VantorTools.Core.BuildHelpers;
 using VantorTools.Core.DesignPatterns;
 
@@ -18,6 +20,9 @@ public sealed class KadroGame(params IEnumerable<Assembly> extraAssemblies) : IG
         engine.Scenes.Register(LoadingScene.Definition(engine.Scenes));
         engine.Scenes.Register(GameScene.Definition);
         BuildHelpersAssets.Register(engine.Assets);
+        CharacterAssets.Register(engine.Assets);
+        WallAssets.Register(engine.Assets);
+        engine.GetSystem<PublisherSdkSystem>();
         SingletonRegistry.Attach(engine);
     }
 
@@ -26,6 +31,12 @@ public sealed class KadroGame(params IEnumerable<Assembly> extraAssemblies) : IG
     {
         SingletonAutoInitialize.InitializeAll(ScannedAssemblies);
         SingletonAsset.LoadAll(ScannedAssemblies);
+        if (engine.Options.Flags.Contains(ScreenGallery.Flag))
+        {
+            engine.Scenes.LoadScene(ScreenGallery.Register(engine));
+            return;
+        }
+
         engine.Scenes.LoadScene(0);
     }
 }

@@ -10,8 +10,8 @@ namespace Kadro.Tests;
 internal static class TestHost
 {
     /// <summary>The game itself; its start-up scans also go through this test assembly.</summary>
-    public static HeadlessHost Game(Action<GameEngine>? configure = null, LogRecorder? log = null) =>
-        new(new ExtendedGame(new KadroGame(typeof(TestHost).Assembly), configure), Options(log));
+    public static HeadlessHost Game(Action<GameEngine>? configure = null, LogRecorder? log = null, EngineOptions? options = null) =>
+        new(new ExtendedGame(new KadroGame(typeof(TestHost).Assembly), configure), options ?? Options(log));
 
     /// <summary>One empty scene "Main" and no start-up scans.</summary>
     public static HeadlessHost Empty(Action<GameEngine>? configure = null, LogRecorder? log = null) =>

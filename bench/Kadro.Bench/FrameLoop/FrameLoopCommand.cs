@@ -3,7 +3,13 @@ namespace Kadro.Bench.FrameLoop;
 /// <summary>`dotnet run -c Release --project bench/Kadro.Bench -- frame-loop` prints one line per scenario.</summary>
 public static class FrameLoopCommand
 {
-    public static IReadOnlyList<IFrameLoopScenario> Scenarios { get; } = [new CoreScenario(), new CurrencyScenario()];
+    public static IReadOnlyList<IFrameLoopScenario> Scenarios { get; } =
+    [
+        new CoreScenario(),
+        new CurrencyScenario(),
+        new ShownMenuScenario(),
+        new RunningTransitionScenario(),
+    ];
 
     public static int Run()
     {

@@ -14,6 +14,7 @@ internal sealed class Lifecycle(GameEngine engine)
     private readonly List<SceneObject> destroyObjects = [];
     private readonly List<Component> destroyComponents = [];
     private readonly List<SceneObject> held = [];
+    private readonly Stack<List<SceneObject>> activationLists = new();
     private int holdDepth;
 
     public bool IsHolding => holdDepth > 0;
@@ -38,11 +39,17 @@ internal sealed class Lifecycle(GameEngine engine)
             return;
         }
 
+        // Unhold the whole tree before any of it wakes, so every Awake sees the tree active.
         var release = held.ToArray();
         held.Clear();
         foreach (var sceneObject in release)
         {
-            Release(sceneObject);
+            sceneObject.IsHeld = false;
+        }
+
+        foreach (var sceneObject in release)
+        {
+            RefreshActivation(sceneObject);
         }
     }
 
@@ -68,8 +75,39 @@ internal sealed class Lifecycle(GameEngine engine)
         }
     }
 
-    /// <summary>Recomputes active-in-hierarchy for a subtree and raises Awake/OnEnable/OnDisable.</summary>
+    /// <summary>
+    /// Recomputes active-in-hierarchy for a subtree, then raises Awake/OnEnable/OnDisable. The flags of the
+    /// whole subtree change first, so a root's Awake already sees its children active.
+    /// </summary>
     public void RefreshActivation(SceneObject sceneObject)
+    {
+        // Callbacks below may activate other trees: each nested call rents its own list.
+        var changed = activationLists.Count > 0 ? activationLists.Pop() : [];
+        CollectActivationChanges(sceneObject, changed);
+        foreach (var target in changed)
+        {
+            if (!target.ActiveInHierarchy)
+            {
+                engine.Routines.StopAll(target);
+            }
+
+            // A callback may change the component list or the activation again; walk a snapshot and re-check.
+            foreach (var component in target.Components.ToArray())
+            {
+                if (target.ActiveInHierarchy)
+                {
+                    Awaken(component);
+                }
+
+                RefreshEnabled(component);
+            }
+        }
+
+        changed.Clear();
+        activationLists.Push(changed);
+    }
+
+    private static void CollectActivationChanges(SceneObject sceneObject, List<SceneObject> changed)
     {
         var parent = sceneObject.Transform.Parent;
         var parentActive = parent?.SceneObject.ActiveInHierarchy ?? sceneObject.Scene.IsActivated;
@@ -80,27 +118,10 @@ internal sealed class Lifecycle(GameEngine engine)
         }
 
         sceneObject.ActiveInHierarchy = active;
-        if (!active)
+        changed.Add(sceneObject);
+        foreach (var child in sceneObject.Transform.Children)
         {
-            engine.Routines.StopAll(sceneObject);
-        }
-
-        // A callback may change the component list; walk a snapshot.
-        var components = sceneObject.Components.ToArray();
-        foreach (var component in components)
-        {
-            if (active)
-            {
-                Awaken(component);
-            }
-
-            RefreshEnabled(component);
-        }
-
-        var children = sceneObject.Transform.Children.ToArray();
-        foreach (var child in children)
-        {
-            RefreshActivation(child.SceneObject);
+            CollectActivationChanges(child.SceneObject, changed);
         }
     }
 

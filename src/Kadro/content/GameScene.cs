@@ -18,6 +18,20 @@ public static class GameScene
 
     public static SceneDefinition Definition { get; } = new(Name, Build);
 
+    /// <summary>The characters stand at the origin; the manager creates them from the shipped catalogue.</summary>
+    private static CharactersManager Characters(Level level)
+    {
+        var catalog = GameEngine.Current.Assets.LoadRequired<CharacterCatalog>(CharacterCatalog.ResourceName);
+        var manager = new SceneObject("CharactersManager").AddComponent<CharactersManager>();
+        manager.m_level = level;
+        manager.m_charactersPref = [.. catalog.Characters.Select(CharacterBuilder.TemplateOf)];
+        var shadow = new SceneObject("GroundShadow").AddComponent<ShadowProjector>();
+        shadow.Radius = 0.55f;
+        shadow.Darkness = 0.45f;
+        manager.m_groundProjector = shadow;
+        return manager;
+    }
+
     private static IEnumerable<float> Build()
     {
         var camera = new SceneObject("CameraMain");
@@ -29,6 +43,8 @@ public static class GameScene
         BeachScenery.Build(GameEngine.Current.GetSystem<RenderingSystem>().Settings);
         yield return 0.7f;
 
-        new SceneObject("Level").AddComponent<Level>();
+        var level = new SceneObject("Level").AddComponent<Level>();
+        level.m_charactersManager = Characters(level);
+        yield return 0.9f;
     }
 }

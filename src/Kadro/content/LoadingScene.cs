@@ -2,6 +2,7 @@ using Kadro.Engine;
 using Kadro.Engine.Scenes;
 using VantorTools.LevelManager;
 using VantorTools.LevelManager.Levels.Scenes;
+using VantorTools.Menus;
 
 namespace Kadro.Content;
 
@@ -22,6 +23,10 @@ public static class LoadingScene
                 new LevelData { m_id = GameScene.Name, m_sceneReference = SceneReference.To(scenes, GameScene.Name) },
             ],
         };
+        var menus = new SceneObject("MenuManager").AddComponent<MenuManager>();
+        menus._menusTemplates = GameMenus.Templates();
+        menus._transitionIn = GameMenus.DefaultTransitionIn();
+        menus._transitionOut = GameMenus.DefaultTransitionOut();
         var gameManager = new SceneObject("GameManager").AddComponent<GameManager>();
         gameManager.m_levelManager = levelManager;
         LoadingScreen.Build();

@@ -25,11 +25,23 @@ public sealed class CommandLineTests
         Assert.StartsWith(expected, error);
     }
 
+    [Theory]
+    [InlineData(new string[0], new string[0])]
+    [InlineData(new[] { "--screen-gallery" }, new[] { "screen-gallery" })]
+    [InlineData(new[] { "--autoplay", "--screen-gallery", "--screenshot", "g.png", "--frames", "90" }, new[] { "autoplay", "screen-gallery" })]
+    public void Switches_reach_the_game_as_engine_flags(string[] args, string[] flags)
+    {
+        var (options, error) = CommandLine.Parse(args);
+
+        Assert.Null(error);
+        Assert.Equal(flags.Order(), Launcher.EngineFlags(options!).Order());
+    }
+
     [Fact]
     public void Every_flag_is_read()
     {
         var (options, error) = CommandLine.Parse(
-            ["--data-dir", "/tmp/x", "--reset", "--seed", "-7", "--autoplay", "--screenshot", "s.png", "--frames", "30", "--windowed", "1080x1920", "--fullscreen"]);
+            ["--data-dir", "/tmp/x", "--reset", "--seed", "-7", "--autoplay", "--screenshot", "s.png", "--frames", "30", "--windowed", "1080x1920", "--fullscreen", "--screen-gallery"]);
 
         Assert.Null(error);
         Assert.Equal(
@@ -44,6 +56,7 @@ public sealed class CommandLineTests
                 Width = 1080,
                 Height = 1920,
                 Fullscreen = true,
+                ScreenGallery = true,
             },
             options);
     }

@@ -11,6 +11,7 @@ public sealed class SceneObjectTests
         using var host = TestGame.Host();
         var log = new List<string>();
         var seenChildOnAwake = false;
+        var childActiveOnAwake = false;
         var template = new Template("Wall", () =>
         {
             var root = new SceneObject("root");
@@ -18,7 +19,15 @@ public sealed class SceneObjectTests
             {
                 Label = "root",
                 Log = log,
-                OnCallback = (r, callback) => seenChildOnAwake |= callback == "Awake" && r.Transform.Find("cell") is not null,
+                OnCallback = (r, callback) =>
+                {
+                    if (callback == "Awake")
+                    {
+                        var cell = r.Transform.Find("cell");
+                        seenChildOnAwake = cell is not null;
+                        childActiveOnAwake = cell?.SceneObject.ActiveInHierarchy ?? false;
+                    }
+                },
             });
             new SceneObject("cell", root.Transform).AddComponent(new Recorder { Label = "cell", Log = log });
             Assert.Empty(log);
@@ -29,6 +38,7 @@ public sealed class SceneObjectTests
 
         Assert.Equal("Wall(Clone)", copy.Name);
         Assert.True(seenChildOnAwake);
+        Assert.True(childActiveOnAwake);
         Assert.Equal(["root.Awake", "root.OnEnable", "cell.Awake", "cell.OnEnable"], log);
     }
 

@@ -1,4 +1,5 @@
 using Kadro.Engine;
+using VantorTools.AudioManager;
 using VantorTools.LevelManager;
 
 namespace Kadro.Tests.Startup;
@@ -49,11 +50,48 @@ public sealed class StartupTests
     [Fact]
     public void The_game_scene_opened_on_its_own_initialises_at_once()
     {
-        using var host = TestHost.Empty(engine => engine.Scenes.Register(Content.GameScene.Definition));
+        using var host = TestHost.Empty(engine =>
+        {
+            CharacterAssets.Register(engine.Assets);
+            engine.Scenes.Register(Content.GameScene.Definition);
+        });
 
         host.Engine.Scenes.LoadScene(Content.GameScene.Name);
         host.Step();
 
         Assert.True(Level.Instance!.IsInitialized);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Init_plays_the_beach_ambiance_muted_or_not_by_the_saved_sound_setting(bool soundOn)
+    {
+        using var host = TestHost.Game();
+        Assert.True(host.RunUntil(() => Level.Instance is not null, 30));
+        Level.Instance!.SavedData.audioIsActivated = soundOn;
+
+        Assert.True(host.RunUntil(() => Level.Instance.IsInitialized, 300));
+
+        var ambiance = AudioManager.Instance!.AllAudioObjects.Single(o => o.AudioSource.IsPlaying && o.AudioSource.Loop && o.AudioSource.Clip!.Name.Contains("Beach", StringComparison.OrdinalIgnoreCase));
+        Assert.Equal(!soundOn, ambiance.AudioSource.Mute);
+    }
+
+    [Fact]
+    public void The_controller_starts_from_the_saved_record_and_a_new_player_from_the_defaults()
+    {
+        var options = TestHost.Options();
+        using (var first = TestHost.Game(options: options))
+        {
+            Assert.True(first.RunUntil(() => Level.Instance is not null, 30));
+            Assert.Equal(0, Level.Instance!.LevelIndex);
+            Assert.Equal([0, 1], Level.Instance.SavedData.unlockedCharacters);
+            Level.Instance.SavedData.level = 7;
+            Assert.True(Level.Instance.Save());
+        }
+
+        using var second = TestHost.Game(options: options);
+        Assert.True(second.RunUntil(() => Level.Instance is not null, 30));
+        Assert.Equal(7, Level.Instance!.LevelIndex);
     }
 }

@@ -1,4 +1,5 @@
 using Kadro.Engine;
+using VantorTools.AudioManager;
 
 namespace Kadro;
 
@@ -20,7 +21,16 @@ public partial class Level
         }
 
         m_isInitialized = true;
+        LinkCharacterSelected(SavedData.selectedCharacter);
+        m_charactersManager?.SetSelectedCharacterElements(-1, Character.e_ClothingType.HEAD_ACCESSORY);
         LoadingScreen.Instance?.Hide();
+        if (AudioManager.Instance is { } audio)
+        {
+            audio.MuteAllChannels(!SavedData.audioIsActivated);
+            audio.Play(AMBIANCE.Beach, AudioManager.OwnLevel, AudioManager.OwnLevel);
+        }
+
+        Log.Message("With Ads = " + (!AdvertisementDisabled ? "True" : "False"));
         Initialized?.Invoke();
     }
 

@@ -17,6 +17,7 @@ public partial class Level : SceneLevel
     protected override void Awake()
     {
         base.Awake();
+        InitSave();
         Current.Value = this;
     }
 

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Kadro.Engine;
+using Kadro.Engine.Cameras;
+using Kadro.Engine.IK;
+
+namespace Kadro;
+
+/// <summary>The circles of the HUD turned into IK goals, and the limb targets each wall releases.</summary>
+public partial class Character
+{
+    /// <summary>Binds or frees the limb solvers' targets for the current wall, with the tutorial rules.</summary>
+    public void SetControllers()
+    {
+        if (m_bipedIK is null)
+        {
+            return;
+        }
+
+        var ik = m_bipedIK;
+        ik.LeftFoot.Target = UseFootLeft ? null : m_leftFootTarget;
+        ik.RightFoot.Target = UseFootRight ? null : m_rightFootTarget;
+
+        var tutorial = Level as IWallTutorial;
+        var isTutorial = tutorial?.ActualWallLevelIsATuto() ?? false;
+        var step = tutorial?.GetStepTuto(tutorial.GetActualWallCount() - 1) ?? Level.ETypeTuto.NONE;
+
+        ik.LeftHand.Target = (isTutorial && step == Level.ETypeTuto.LEFT) || UseHandLeft ? null : m_leftHandTarget;
+        if (isTutorial && step == Level.ETypeTuto.RIGHT)
+        {
+            ik.RightHand.Target = null;
+            return;
+        }
+
+        ik.RightHand.Target = UseHandRight ? null : m_rightHandTarget;
+        if (!isTutorial || step == Level.ETypeTuto.NONE)
+        {
+            ResetControllers();
+        }
+    }
+
+    /// <summary>Puts the four limb goals on the rest targets.</summary>
+    public void ResetControllers()
+    {
+        if (m_bipedIK is null)
+        {
+            return;
+        }
+
+        Reset(m_bipedIK.LeftHand, m_leftHandTarget);
+        Reset(m_bipedIK.RightHand, m_rightHandTarget);
+        Reset(m_bipedIK.LeftFoot, m_leftFootTarget);
+        Reset(m_bipedIK.RightFoot, m_rightFootTarget);
+
+        static void Reset(LimbSolver limb, Transform? target)
+        {
+            if (target is not null)
+            {
+                limb.IKPosition = target.Position;
+            }
+        }
+    }
+
+    /// <summary>Every frame of play, after the circles moved: the hips and the free limbs follow their circles.</summary>
+    public void UpdateIKPositions()
+    {
+        if (Level is not { GameState: Level.EGameState.IN_GAME } || m_bipedIK is not { Enabled: true } ik || Circles is not { } circles)
+        {
+            return;
+        }
+
+        if (UseBody && hips is not null)
+        {
+            var p = UpdateController(circles.BodyTargetUI, 0f);
+            hips.Position = p;
+            hips.LocalRotation = MathUtil.FromEulerDegrees(0f, 0f, -p.X * pelvisRotX * 30f);
+            ik.Spine.IKPosition = p + new Vector3(0f, 1f, 0f) + new Vector3(p.X, 0f, 0f);
+        }
+
+        if (UseHandLeft)
+        {
+            ik.LeftHand.IKPosition = UpdateController(circles.LeftHandTargetUI, handOffset);
+        }
+
+        if (UseHandRight)
+        {
+            ik.RightHand.IKPosition = UpdateController(circles.RightHandTargetUI, handOffset);
+        }
+
+        if (UseFootLeft)
+        {
+            ik.LeftFoot.IKPosition = UpdateController(circles.LeftFootTargetUI, footOffset);
+        }
+
+        if (UseFootRight)
+        {
+            ik.RightFoot.IKPosition = UpdateController(circles.RightFootTargetUI, footOffset);
+        }
+    }
+
+    /// <summary>
+    /// The world point under a circle: where the main camera's ray through it reaches the depth
+    /// <paramref name="offset"/> × the ray's own depth direction (a little in front of the body for hands and feet).
+    /// </summary>
+    public Vector3 UpdateController(IPoseCircle uiTarget, float offset)
+    {
+        ArgumentNullException.ThrowIfNull(uiTarget);
+        var camera = Camera.Main;
+        if (camera is null)
+        {
+            SceneObject.Engine.Log.Error("[CS:Character][FCT:UpdateController] No main camera to cast the circle's ray from");
+            return Vector3.Zero;
+        }
+
+        var screen = uiTarget.ScreenPosition;
+        var ray = camera.ScreenPointToRay(new Vector2(screen.X, screen.Y));
+        var direction = Vector3.Normalize(ray.Direction);
+        if (MathF.Abs(direction.Z) < 1e-6f)
+        {
+            SceneObject.Engine.Log.Error("No point found, vector is parallel to plane");
+            return Vector3.Zero;
+        }
+
+        var t = ((offset * direction.Z) - ray.Origin.Z) / direction.Z;
+        return ray.Origin + (direction * t);
+    }
+
+    /// <summary>
+    /// After a limb solve: a circle that leads its hand or foot by more than <see cref="MAX_CIRCLE_DIST"/> of
+    /// the screen height comes back to that distance on the line toward the goal; a goal below the ground rises to it.
+    /// </summary>
+    public void AdjustPosition(Transform? origin, LimbSolver limbSolver, IPoseCircle? ui)
+    {
+        ArgumentNullException.ThrowIfNull(limbSolver);
+        if (debugAdjust)
+        {
+            return;
+        }
+
+        var camera = Camera.Main;
+        if (origin is not null && ui is not null && camera is not null)
+        {
+            var a = camera.WorldToScreenPoint(origin.Position);
+            var b = camera.WorldToScreenPoint(limbSolver.IKPosition);
+            var limit = MAX_CIRCLE_DIST * camera.PixelSize.Y;
+            var lead = new Vector2(b.X - a.X, b.Y - a.Y);
+            if (lead.Length() > limit)
+            {
+                var u = Vector2.Normalize(lead);
+                ui.ScreenPosition = new Vector3(a.X + (u.X * limit), a.Y + (u.Y * limit), ui.ScreenPosition.Z);
+            }
+        }
+
+        if (limbSolver.IKPosition.Y < 0f)
+        {
+            limbSolver.IKPosition = limbSolver.IKPosition with { Y = 0f };
+        }
+    }
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Kadro.Engine;
+using Kadro.Engine.Animation;
+using Kadro.Engine.Assets;
+using Kadro.Engine.IK;
+using Kadro.Engine.Physics;
+using Kadro.Engine.Rendering;
+
+namespace Kadro;
+
+/// <summary>
+/// Builds a playable figure from its data: the humanoid skeleton standing at the root facing +Z, a body of
+/// coloured primitives, one kinematic body and collider per bone (named after the bone, so the contact
+/// classification reads them), the ragdoll joints, the IK, the animator and the outfit elements.
+/// </summary>
+public static class CharacterBuilder
+{
+    public static readonly HumanoidProportions ManProportions = new()
+    {
+        CalfLength = 0.39f,
+        ThighLength = 0.41f,
+    };
+
+    public static readonly HumanoidProportions WomanProportions = new()
+    {
+        CalfLength = 0.37f,
+        ThighLength = 0.39f,
+        HipHalfWidth = 0.105f,
+        ShoulderHalfWidth = 0.165f,
+        UpperArmLength = 0.28f,
+        ForearmLength = 0.25f,
+        ChestLength = 0.2f,
+        ArmSpreadDegrees = 10f,
+    };
+
+    /// <summary>A template per character, named "Character" and its id.</summary>
+    public static Template TemplateOf(CharacterDefinition definition)
+    {
+        ArgumentNullException.ThrowIfNull(definition);
+        return new Template("Character" + definition.Id, () => Build(definition));
+    }
+
+    public static SceneObject Build(CharacterDefinition definition, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(definition);
+        var root = new SceneObject("Character" + definition.Id, parent);
+
+        // Built asleep so the character wakes with its whole configuration in place.
+        root.SetActive(false);
+        var proportions = definition.Sexe == Character.Sexe.WOMAN ? WomanProportions : ManProportions;
+        var skeleton = HumanoidRig.Build(root.Transform, proportions);
+        var painter = new BodyPainter(skeleton);
+        var looks = new Looks(definition);
+        BodyShapes.Paint(painter, definition, looks);
+        AddPhysics(skeleton);
+
+        var elements = new Character.sCharacterDatas[definition.Outfit.Count];
+        for (var i = 0; i < elements.Length; i++)
+        {
+            var element = definition.Outfit[i];
+            elements[i] = new Character.sCharacterDatas
+            {
+                m_id = i,
+                m_mesh = OutfitShapes.Make(painter, element, "outfit" + i),
+                m_clothingType = element.Slot,
+                m_sexCompatibility = element.Sexe,
+                m_costCoins = element.Cost,
+            };
+        }
+
+        var ik = root.AddComponent<BipedIK>();
+        ik.Setup(skeleton);
+        foreach (var limb in (ReadOnlySpan<BipedLimb>)[BipedLimb.LeftHand, BipedLimb.RightHand, BipedLimb.LeftFoot, BipedLimb.RightFoot])
+        {
+            ik.GetLimb(limb).IKPositionWeight = 1f;
+        }
+
+        ik.Spine.Weight = 1f;
+        ik.LookAt.Weight = 0.4f;
+        root.AddComponent<Animator>().Controller = CharacterAnimations.Build(proportions);
+        root.AddComponent<Ragdoll>();
+
+        var character = new SceneObject("Sparkles", skeleton[HumanoidBone.Spine1]).AddComponent<ParticleEffect>();
+        character.Loop = true;
+        character.EmissionRate = 14f;
+        character.Burst = 0;
+        character.Speed = 0.6f;
+        character.Gravity = new Vector3(0f, 0.5f, 0f);
+
+        var component = root.AddComponent<Character>();
+        component.m_id = definition.Id;
+        component.m_sexCompatibility = definition.Sexe;
+        component.m_nbCost = definition.Cost;
+        component.m_characterDatas = elements;
+        component.hips = skeleton[HumanoidBone.Hips];
+        component.m_projectorTarget = skeleton[HumanoidBone.Hips];
+        component.m_invincibleParticles = character;
+        root.SetActive(true);
+        return root;
+    }
+
+    /// <summary>Kinematic bodies and colliders on the bones; the lower spine is covered by the pelvis collider.</summary>
+    private static void AddPhysics(HumanoidSkeleton skeleton)
+    {
+        var p = skeleton.Proportions;
+        var pelvis = Body(skeleton[HumanoidBone.Hips]).AddComponent<CapsuleCollider>();
+        pelvis.Radius = 0.15f;
+        pelvis.Height = p.SpineOffset + p.SpineLength + p.HipDrop + 0.3f;
+        pelvis.Center = new Vector3(0f, (p.SpineOffset + p.SpineLength - p.HipDrop) / 2f, 0f);
+
+        var chest = Body(skeleton[HumanoidBone.Spine1]).AddComponent<CapsuleCollider>();
+        chest.Radius = 0.15f;
+        chest.Height = p.ChestLength + 0.3f;
+        chest.Center = new Vector3(0f, p.ChestLength / 2f, 0f);
+
+        var head = Body(skeleton[HumanoidBone.Head]).AddComponent<SphereCollider>();
+        head.Radius = 0.14f * BodyPainter.HeadScale;
+        head.Center = new Vector3(0f, 0.12f * BodyPainter.HeadScale, 0f);
+
+        foreach (var (bone, radius) in (ReadOnlySpan<(HumanoidBone, float)>)[
+            (HumanoidBone.LeftUpperArm, 0.06f), (HumanoidBone.LeftForearm, 0.055f), (HumanoidBone.LeftHand, 0.055f),
+            (HumanoidBone.RightUpperArm, 0.06f), (HumanoidBone.RightForearm, 0.055f), (HumanoidBone.RightHand, 0.055f),
+            (HumanoidBone.LeftThigh, 0.085f), (HumanoidBone.LeftCalf, 0.07f), (HumanoidBone.LeftFoot, 0.05f),
+            (HumanoidBone.RightThigh, 0.085f), (HumanoidBone.RightCalf, 0.07f), (HumanoidBone.RightFoot, 0.05f)])
+        {
+            var end = skeleton.SegmentEnd(bone);
+            var capsule = Body(skeleton[bone]).AddComponent<CapsuleCollider>();
+            capsule.Radius = radius;
+            capsule.Center = end / 2f;
+            var along = MathF.Abs(end.Z) > MathF.Abs(end.Y) ? CapsuleDirection.Z : CapsuleDirection.Y;
+            capsule.Direction = along;
+            capsule.Height = (along == CapsuleDirection.Z ? MathF.Abs(end.Z) : MathF.Abs(end.Y)) + (2f * radius);
+        }
+    }
+
+    private static SceneObject Body(Transform bone)
+    {
+        bone.SceneObject.AddComponent<Rigidbody>().IsKinematic = true;
+        return bone.SceneObject;
+    }
+}
+
+/// <summary>The colours of one character, parsed once.</summary>
+internal sealed class Looks(CharacterDefinition definition)
+{
+    public Color Skin { get; } = HexColor.Parse(definition.Skin);
+
+    public Color Hair { get; } = HexColor.Parse(definition.Hair);
+
+    public Color Swimwear { get; } = HexColor.Parse(definition.Swimwear);
+
+    public Color Shoes { get; } = HexColor.Parse(definition.Shoes);
+
+    public Color Eyes { get; } = new(0.12f, 0.1f, 0.1f);
+
+    public Color Cheeks => Color.Lerp(Skin, new Color(0.95f, 0.45f, 0.45f), 0.45f);
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Kadro.Engine;
+using Kadro.Engine.UI;
+
+namespace Kadro;
+
+public partial class CircleController
+{
+    /// <summary>Width of the outer ring as a share of the circle's width.</summary>
+    public const float c_ringWidth = 0.08f;
+
+    /// <summary>
+    /// The circle's centre on the screen, in pixels from the bottom-left corner. Circles lie on the screen:
+    /// z reads 0 and is ignored when set.
+    /// </summary>
+    public Vector3 ScreenPosition
+    {
+        get
+        {
+            var rect = Rect;
+            var area = rect.Rect;
+            var pivot = area.Min + (area.Size * rect.Pivot);
+            var onCanvas = Vector2.Transform(pivot, ParentToCanvas());
+            return new Vector3(onCanvas * CanvasScale(), 0f);
+        }
+
+        set
+        {
+            var rect = Rect;
+            var onCanvas = new Vector2(value.X, value.Y) / CanvasScale();
+            var inParent = Matrix3x2.Invert(ParentToCanvas(), out var inverse) ? Vector2.Transform(onCanvas, inverse) : onCanvas;
+            var parent = UIGeometry.ParentRect(SceneObject);
+            var anchor = Vector2.Lerp(rect.AnchorMin, rect.AnchorMax, rect.Pivot);
+            rect.AnchoredPosition = inParent - parent.Min - (parent.Size * anchor);
+        }
+    }
+
+    /// <summary>The circle's own rectangle; a circle is a UI element.</summary>
+    public UIRect Rect => GetComponent<UIRect>()
+        ?? throw new InvalidOperationException($"Circle '{SceneObject.Name}' needs a UIRect on its object to be placed on the screen.");
+
+    /// <summary>Draws the circle as large as the area it answers to, whatever the screen and canvas scale.</summary>
+    private void FitToScreen()
+    {
+        var rect = GetComponent<UIRect>();
+        if (rect is null)
+        {
+            return;
+        }
+
+        var diameter = 2f * c_radius * Screen.Height / CanvasScale();
+        if (MathF.Abs(rect.Size.X - diameter) < 0.01f && MathF.Abs(rect.Size.Y - diameter) < 0.01f)
+        {
+            return;
+        }
+
+        rect.SetSize(new Vector2(diameter), UIGeometry.ParentRect(SceneObject));
+        if (OutsideTouchImg is { } ring)
+        {
+            ring.CornerRadius = diameter / 2f;
+            ring.OutlineWidth = diameter * c_ringWidth;
+        }
+
+        if (m_insideTouchImg?.GetComponent<UIRect>() is { } inside)
+        {
+            m_insideTouchImg.CornerRadius = MathF.Min(inside.Size.X, inside.Size.Y) / 2f;
+        }
+    }
+
+    private Matrix3x2 ParentToCanvas() =>
+        Transform.Parent is { } parent ? UIGeometry.ElementToCanvas(parent.SceneObject) : Matrix3x2.Identity;
+
+    private float CanvasScale() => SceneObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+}

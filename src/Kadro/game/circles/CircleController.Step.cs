@@ -1,0 +1,97 @@
+using System.Numerics;
+using Kadro.Engine;
+
+namespace Kadro;
+
+public partial class CircleController
+{
+    /// <summary>Changes shorter than this count as none: the mover lands on the other circle.</summary>
+    private const float c_epsilon = 1e-5f;
+
+    /// <summary>
+    /// Pushes overlapping circles of the group apart: of two circles closer than two radii, the one with the
+    /// lower priority moves away to exactly two radii; with equal priorities this circle pushes the other.
+    /// </summary>
+    public void ResolveCollisionsBetweenCircleControllers()
+    {
+        if (Group is not { } group)
+        {
+            return;
+        }
+
+        var reach = 2f * c_radius * Screen.Height;
+        for (var i = 0; i < group.Count; i++)
+        {
+            var other = group[i];
+
+            // The pass over itself would place the circle where it already is.
+            if (other is null || other == this || !other.SceneObject.ActiveSelf)
+            {
+                continue;
+            }
+
+            var here = Flat(ScreenPosition);
+            var there = Flat(other.ScreenPosition);
+            var gap = here - there;
+            if (gap.Length() >= reach)
+            {
+                continue;
+            }
+
+            if (m_priority < other.m_priority)
+            {
+                ScreenPosition = new Vector3(there + (Unit(gap) * reach), 0f);
+            }
+            else
+            {
+                other.ScreenPosition = new Vector3(here + (Unit(-gap) * reach), 0f);
+            }
+        }
+    }
+
+    /// <summary>Every frame, whatever the game state: follow the holding finger, then make room.</summary>
+    protected override void Update()
+    {
+        FitToScreen();
+        FollowFinger();
+        ResolveCollisionsBetweenCircleControllers();
+    }
+
+    private void FollowFinger()
+    {
+        if (m_fingerId < 0)
+        {
+            return;
+        }
+
+        var touches = fingers.Touches;
+        if (touches.Count == 0)
+        {
+            // The end of the touch may have been missed: with no finger left nothing can hold the circle.
+            Unbind();
+            return;
+        }
+
+        m_touchIndex = -1;
+        for (var i = 0; i < touches.Count; i++)
+        {
+            if (touches[i].FingerId == m_fingerId)
+            {
+                m_touchIndex = i;
+                break;
+            }
+        }
+
+        if (m_touchIndex >= 0)
+        {
+            var finger = touches[m_touchIndex].Position + m_offset;
+            ScreenPosition = new Vector3(finger, 0f);
+        }
+    }
+
+    private static Vector2 Unit(Vector2 v)
+    {
+        var length = v.Length();
+        return length <= c_epsilon ? Vector2.Zero : v / length;
+    }
+}

@@ -1,0 +1,40 @@
+using Kadro.Engine;
+
+namespace Kadro;
+
+public partial class Level : IOutfitRecord
+{
+    /// <summary>Holder of the characters; looked up in the scene when missing.</summary>
+    public CharactersManager? m_charactersManager;
+
+    /// <summary>Written by the character: true once its pose has blended back, false when it falls.</summary>
+    public bool CharacterIsReady { get; set; }
+
+    public virtual OutfitSelection SavedOutfit => new(
+        SavedData.selectedCharacter,
+        SavedData.selectedUpperBodyClothing,
+        SavedData.selectedLowerBodyClothing,
+        SavedData.selectedHeadAcessory);
+
+    public CharactersManager? CharactersManager => m_charactersManager;
+
+    public Character? SelectedCharacter => m_charactersManager?.SelectedCharacter;
+
+    public Character? GetSelectedCharacter() => SelectedCharacter;
+
+    /// <summary>Selects a character; -1 means the saved one.</summary>
+    public void LinkCharacterSelected(int characterID)
+    {
+        m_charactersManager ??= SceneObject.FindObjectOfType<CharactersManager>();
+        if (m_charactersManager is null)
+        {
+            Log.Error("[CS:Level][FCT:LinkCharacterSelected] no characters manager in the scene");
+            return;
+        }
+
+        m_charactersManager.SetSelectedCharacter(characterID == -1 ? SavedData.selectedCharacter : characterID);
+    }
+
+    public void LinkCharacterElementsSelected(int index, Character.e_ClothingType clothingType) =>
+        m_charactersManager?.SetSelectedCharacterElements(index, clothingType);
+}

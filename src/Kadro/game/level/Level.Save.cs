@@ -1,0 +1,83 @@
+using VANTOR.TOOLS;
+using VantorTools.AudioManager;
+using VantorTools.VibrationManager;
+
+namespace Kadro;
+
+public partial class Level
+{
+    // Default saved data: the record a new player starts from.
+    public int m_levelIndex;
+    public int m_selectedCharacter;
+    public int m_selectedUpperBodyClothing;
+    public int m_selectedLowerBodyClothing;
+    public int m_selectedHeadAcessory;
+    public Dictionary<string, Dictionary<string, int>> m_costsToUnlockItemByCategory = [];
+    public List<int> m_unlockedCharacters = [0, 1];
+    public List<int> m_unlockedCharacterElements = [];
+    public int m_coins;
+
+    // Activation flags.
+    public bool m_audioIsActivated = true;
+    public bool m_vibrationIsActivated = true;
+    public bool m_withAdvertisement;
+
+    /// <summary>Start from the default record, whatever is saved.</summary>
+    public bool m_resetData;
+
+    private SaveManager? m_saveManager;
+
+    /// <summary>The live saved record; exists from the moment the component is created.</summary>
+    public SavedData SavedData => m_saveManager!.SavedData;
+
+    public SaveManager? SaveManager => m_saveManager;
+
+    public int LevelIndex => m_levelIndex;
+
+    /// <summary>Copy of the saved sound setting.</summary>
+    public bool AudioIsActivated { get; set; }
+
+    /// <summary>Advertising switched off.</summary>
+    public bool AdvertisementDisabled { get; set; }
+
+    /// <summary>Writes the whole record to disk; false (and logged) when it could not be written.</summary>
+    public bool Save() => m_saveManager?.SaveDataToDisk() ?? false;
+
+    /// <summary>Loads the saved record, or starts from the default one.</summary>
+    public void InitSave()
+    {
+        var defaults = new SavedData(
+            p_level: m_levelIndex,
+            p_selectedCharacter: m_selectedCharacter,
+            p_selectedUpperBodyClothing: m_selectedUpperBodyClothing,
+            p_selectedLowerBodyClothing: m_selectedLowerBodyClothing,
+            p_selectedHeadAcessory: m_selectedHeadAcessory,
+            p_costToUnlockItem: m_costsToUnlockItemByCategory,
+            p_unlockedCharacters: m_unlockedCharacters,
+            p_unlockedCharacterElements: m_unlockedCharacterElements,
+            p_coins: m_coins,
+            p_advertisementDisable: !m_withAdvertisement,
+            p_audioIsActivated: m_audioIsActivated,
+            p_vibrationIsActivated: m_vibrationIsActivated);
+        m_saveManager = new SaveManager(defaults, m_resetData);
+        m_levelIndex = SavedData.level;
+        AudioIsActivated = SavedData.audioIsActivated;
+    }
+
+    /// <summary>The settings' sound switch: mutes or unmutes every channel and saves.</summary>
+    public void SaveAudio(bool isActivated)
+    {
+        AudioManager.Instance?.MuteAllChannels(!isActivated);
+        AudioIsActivated = isActivated;
+        SavedData.audioIsActivated = isActivated;
+        Save();
+    }
+
+    /// <summary>The settings' vibration switch: toggles the vibration preference and saves.</summary>
+    public void SaveVibration(bool isActivated)
+    {
+        VibrationManager.Instance?.SwitchVibration();
+        SavedData.vibrationIsActivated = isActivated;
+        Save();
+    }
+}

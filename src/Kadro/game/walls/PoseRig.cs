@@ -1,0 +1,83 @@
+using System.Numerics;
+using Kadro.Engine;
+using Kadro.Engine.IK;
+using Kadro.Engine.Physics;
+
+namespace Kadro;
+
+/// <summary>
+/// A bare posable humanoid: the engine's rig and biped IK, one capsule collider per bone (named after the
+/// bone, as the character's are) on a kinematic body, so walls hear it enter their volumes. It takes a
+/// pose's goals as the character takes its circles'.
+/// </summary>
+public sealed class PoseRig
+{
+    private PoseRig(SceneObject root, HumanoidSkeleton skeleton, BipedIK ik, IReadOnlyList<CapsuleCollider> colliders)
+    {
+        Root = root;
+        Skeleton = skeleton;
+        IK = ik;
+        Colliders = colliders;
+    }
+
+    public SceneObject Root { get; }
+
+    public HumanoidSkeleton Skeleton { get; }
+
+    public BipedIK IK { get; }
+
+    public IReadOnlyList<CapsuleCollider> Colliders { get; }
+
+    /// <summary>Builds the rig at the origin, facing +Z; the IK solves it every frame from then on.</summary>
+    public static PoseRig Create(string name = "PoseRig", HumanoidProportions? proportions = null)
+    {
+        var root = new SceneObject(name);
+        var body = root.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var skeleton = HumanoidRig.Build(root.Transform, proportions ?? WallsFile.Proportions);
+        var colliders = new List<CapsuleCollider>();
+        foreach (var bone in Enum.GetValues<HumanoidBone>())
+        {
+            colliders.Add(AddCapsule(skeleton, bone));
+        }
+
+        var ik = root.AddComponent<BipedIK>();
+        ik.Setup(skeleton);
+        return new PoseRig(root, skeleton, ik, colliders);
+    }
+
+    /// <summary>Sets the hips and the limb goals; parts the pose leaves out go back to rest (feet stay planted).</summary>
+    public void Apply(WallPose pose)
+    {
+        ArgumentNullException.ThrowIfNull(pose);
+        var p = Skeleton.Proportions;
+        Skeleton[HumanoidBone.Hips].LocalPosition = pose.Hips ?? PosedBody.RestHips(p);
+        Reach(IK.LeftHand, pose.LeftHand);
+        Reach(IK.RightHand, pose.RightHand);
+        Reach(IK.LeftFoot, pose.LeftFoot ?? PosedBody.RestFoot(p, -1f));
+        Reach(IK.RightFoot, pose.RightFoot ?? PosedBody.RestFoot(p, 1f));
+    }
+
+    private void Reach(LimbSolver limb, Vector3? goal)
+    {
+        limb.IKPositionWeight = goal is null ? 0f : 1f;
+        if (goal is { } g)
+        {
+            limb.IKPosition = Root.Transform.TransformPoint(g);
+        }
+    }
+
+    private static CapsuleCollider AddCapsule(HumanoidSkeleton skeleton, HumanoidBone bone)
+    {
+        var end = skeleton.SegmentEnd(bone);
+        var holder = new SceneObject(HumanoidRig.NameOf(bone), skeleton[bone]);
+        holder.Transform.LocalRotation = PosedBody.FromTo(Vector3.UnitY, end);
+        var capsule = holder.AddComponent<CapsuleCollider>();
+        capsule.Direction = CapsuleDirection.Y;
+        capsule.Radius = BodyShape.RadiusOf(bone);
+        capsule.Height = end.Length();
+        capsule.Center = new Vector3(0f, end.Length() * 0.5f, 0f);
+        return capsule;
+    }
+}
