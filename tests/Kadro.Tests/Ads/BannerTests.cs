@@ -1,4 +1,6 @@
+using Kadro.Engine;
 using Kadro.Platform;
+using VantorTools.Menus.Utils;
 
 namespace Kadro.Tests.Ads;
 
@@ -78,6 +80,26 @@ public sealed class BannerTests : IDisposable
         fixture.Host.Step();
         Assert.Equal([0, 1, 3], fixture.FramesOf(SdkOperation.ShowBanner));
         Assert.Equal((true, 2, 1), (ads.IsBannerDisplayed, shown, hidden));
+    }
+
+    [Fact]
+    public void The_screens_keep_the_banners_height_free_while_it_shows()
+    {
+        fixture.Host.Input.SetScreen(1000f, 2000f);
+        fixture.Sdk.BannerHeight = 150f;
+        var area = new SceneObject("Safe").AddComponent<SafeArea>();
+        var ads = fixture.Controller();
+        fixture.Host.Step();
+
+        ads.ShowBanner(false);
+        Assert.Equal(0f, area.GetScreenSafeAreaRelative(1000f, 1000f).Y);
+        fixture.Host.Step();
+        var withBanner = area.GetScreenSafeAreaRelative(1000f, 1000f);
+        ads.HideBanner();
+        var afterHide = area.GetScreenSafeAreaRelative(1000f, 1000f);
+
+        Assert.Equal((75f, 925f), (withBanner.Y, withBanner.Height));
+        Assert.Equal((0f, 1000f), (afterHide.Y, afterHide.Height));
     }
 
     [Fact]
