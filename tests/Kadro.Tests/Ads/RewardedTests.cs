@@ -94,6 +94,7 @@ public sealed class RewardedTests : IDisposable
 
         button.OnClick();
         fixture.Host.Step(60);
+        button.OnClick();
         Assert.True(fixture.AllMuted);
         Assert.Equal(["before"], reported);
         if (!watched)

@@ -24,9 +24,14 @@ public abstract class RewardedButton : Behaviour
     public event Action? OnClickBeforeRewarded;
     public event Action<bool>? OnClickAfterRewarded;
 
-    /// <summary>Bound to the button's click.</summary>
+    /// <summary>Bound to the button's click. A press while its own video plays is ignored.</summary>
     public virtual void OnClick()
     {
+        if (playingWith is not null)
+        {
+            return;
+        }
+
         m_clickBeforeRVResult = true;
         OnClickBeforeRewarded?.Invoke();
         var ads = Advertisement.Instance;
