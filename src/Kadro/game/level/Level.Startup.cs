@@ -1,6 +1,7 @@
 using Kadro.Engine;
 using VantorTools.AudioManager;
 using VantorTools.Social;
+using VantorTools.VossikManager;
 
 namespace Kadro;
 
@@ -22,6 +23,12 @@ public partial class Level
         }
 
         m_isInitialized = true;
+        if (Advertisement.Instance is { } ads)
+        {
+            ads.savedAudioIsActivated = () => SavedData.audioIsActivated;
+            ads.Initialize();
+        }
+
         LinkCharacterSelected(SavedData.selectedCharacter);
         m_charactersManager?.SetSelectedCharacterElements(-1, Character.e_ClothingType.HEAD_ACCESSORY);
         LoadingScreen.Instance?.Hide();
@@ -33,6 +40,11 @@ public partial class Level
         }
 
         Log.Message("With Ads = " + (!AdvertisementDisabled ? "True" : "False"));
+        if (!AdvertisementDisabled)
+        {
+            Advertisement.Instance?.ShowBanner(false);
+        }
+
         Initialized?.Invoke();
     }
 
