@@ -64,7 +64,7 @@ internal static class WinMenuLayout
         pill.Pivot = Vector2.One;
         Fill(pill, Rgb(14, 20, 48, 0.82f), 56f);
         var icon = Coin(pill.Transform, "Icon", 86f, new Vector2(-110f, 0f));
-        var label = Rect(pill.Transform, "Amount", new Vector2(210f, 100f), new Vector2(45f, 0f)).AddComponent<Text>();
+        var label = Rect(pill.Transform, "Amount", new Vector2(200f, 100f), new Vector2(62f, 0f)).AddComponent<Text>();
         label.FontSize = 62f;
         label.Bold = true;
         label.Color = White;
