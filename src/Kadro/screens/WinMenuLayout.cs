@@ -14,7 +14,7 @@ namespace Menus;
 internal static class WinMenuLayout
 {
     private const int Coins = 8;
-    private const float BurstRadius = 170f;
+    private const float BurstRadius = 175f;
 
     public static WinMenu Build()
     {
@@ -50,7 +50,8 @@ internal static class WinMenuLayout
         var rect = Rect(parent, "Coin burst", new Vector2(120f, 120f), position);
         for (var i = 0; i < Coins; i++)
         {
-            var angle = MathF.Tau * i / Coins;
+            // An arc over the big coin, open at the bottom so the countdown stays readable.
+            var angle = float.DegreesToRadians(-30f + (240f * i / (Coins - 1)));
             Coin(rect.Transform, "Coin " + i, 90f, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * BurstRadius);
         }
 

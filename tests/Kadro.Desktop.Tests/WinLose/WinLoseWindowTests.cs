@@ -62,6 +62,31 @@ public sealed class WinLoseWindowTests
         }
     }
 
+    [Fact]
+    public void The_claimed_coins_burst_out_around_the_big_coin_and_the_counter_shows_the_credit()
+    {
+        Display.SkipUnlessAvailable();
+        var png = Path.Combine(Path.GetTempPath(), "kadro-win-claim.png");
+        using var window = new Window(540, 960, png);
+        window.Host.Step(2);
+        var win = WinMenu.Instance!;
+        win.SetClaimInfos(40, 3);
+        win.Show();
+        window.Host.Step(40);
+
+        win.RVClaim(true);
+        window.Host.Step(22);
+        File.Copy(png, Path.Combine(Path.GetTempPath(), "kadro-win-burst.png"), overwrite: true);
+        var ring = Find(win, "Coin 0").ScreenRect;
+        var burstGold = window.Grab.At(ring.X + (ring.Width / 2f), ring.Y + (ring.Height * 0.2f));
+        window.Host.Step(60);
+        File.Copy(png, Path.Combine(Path.GetTempPath(), "kadro-win-credited.png"), overwrite: true);
+
+        Near(new Vector4(1f, 194 / 255f, 31 / 255f, 1f), burstGold, "a popped coin of the burst");
+        Assert.Equal(120, CurrencyManager.Value);
+        Assert.Equal("0", win.m_coinsToClaimText!.Value);
+    }
+
     private static UIRect Find(Menu menu, string name) =>
         menu.Transform.FindDeep(name)?.SceneObject.GetComponent<UIRect>() ?? throw new InvalidOperationException("no element " + name);
 
