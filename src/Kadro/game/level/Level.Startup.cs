@@ -1,5 +1,6 @@
 using Kadro.Engine;
 using VantorTools.AudioManager;
+using VantorTools.Social;
 
 namespace Kadro;
 
@@ -24,6 +25,7 @@ public partial class Level
         LinkCharacterSelected(SavedData.selectedCharacter);
         m_charactersManager?.SetSelectedCharacterElements(-1, Character.e_ClothingType.HEAD_ACCESSORY);
         LoadingScreen.Instance?.Hide();
+        EasySocialCenter.Instance?.Init();
         if (AudioManager.Instance is { } audio)
         {
             audio.MuteAllChannels(!SavedData.audioIsActivated);
