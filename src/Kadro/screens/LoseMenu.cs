@@ -1,5 +1,4 @@
 using Kadro.Engine.Animation;
-using Kadro.Platform;
 using VantorTools.Menus;
 
 namespace Menus;
@@ -40,9 +39,6 @@ public class LoseMenu : Menu
         Raise(false);
         WinMenu.PlayButtonFeedback();
     }
-
-    /// <summary>Bound to the continue button: plays a rewarded video and hands its answer to <see cref="OnContinueButton"/>.</summary>
-    public void WatchContinueVideo() => VantorSDK.Advertisement.ShowRewardedVideo(OnContinueButton);
 
     protected override void Awake() => Slot.Set(this);
 

@@ -19,7 +19,7 @@ internal static class LoseMenuLayout
         hint.Wrap = true;
 
         var (proceed, _) = PillButton(inside, "Continue", Green, GreenShade, "CONTINUE", "watch a video", new Vector2(640f, 170f), new Vector2(0f, -130f), startHidden: false);
-        proceed.Button!.OnClick.AddListener(menu.WatchContinueVideo);
+        Rewarded(proceed, menu.OnContinueButton);
 
         var giveUp = TextButton(inside, "No thanks", "No thanks", new Vector2(0f, -320f), startHidden: false);
         giveUp.Button!.OnClick.AddListener(menu.OnLoseButton);

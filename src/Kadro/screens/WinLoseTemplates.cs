@@ -5,6 +5,7 @@ using Kadro.Engine.Assets;
 using Kadro.Engine.Tweening;
 using Kadro.Engine.UI;
 using VantorTools.Menus;
+using VantorTools.VossikManager;
 
 namespace Menus;
 
@@ -98,6 +99,16 @@ public static class WinLoseTemplates
         }
 
         return (Animated(rect, startHidden), text);
+    }
+
+    /// <summary>Makes <paramref name="button"/> offer a rewarded video; the video's answer goes to <paramref name="result"/>.</summary>
+    internal static RewardedButtonSwitchSprite Rewarded(DTButton button, Action<bool> result)
+    {
+        var rewarded = button.AddComponent<RewardedButtonSwitchSprite>();
+        rewarded.button = button.Button;
+        rewarded.OnClickAfterRewarded += result;
+        button.Button!.OnClick.AddListener(rewarded.OnClick);
+        return rewarded;
     }
 
     /// <summary>A quiet text button ("No thanks" and the like).</summary>

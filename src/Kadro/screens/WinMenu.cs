@@ -3,7 +3,6 @@ using System.Numerics;
 using Kadro;
 using Kadro.Engine.Haptics;
 using Kadro.Engine.UI;
-using Kadro.Platform;
 using VantorTools.AudioManager;
 using VantorTools.CameraManager;
 using VantorTools.Menus;
@@ -108,9 +107,6 @@ public partial class WinMenu : Menu
         HideClaimButton();
         ClaimAnimation((int)Math.Clamp((long)m_coinsWonDuringLevel * m_claimMultiplier, int.MinValue, int.MaxValue));
     }
-
-    /// <summary>Bound to the multiplied claim button: plays a rewarded video and hands its answer to <see cref="RVClaim"/>.</summary>
-    public void WatchClaimVideo() => VantorSDK.Advertisement.ShowRewardedVideo(RVClaim);
 
     internal static void PlayButtonFeedback()
     {

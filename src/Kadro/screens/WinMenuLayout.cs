@@ -28,7 +28,7 @@ internal static class WinMenuLayout
         Label(inside, "Caption", "COINS EARNED", 44f, Muted, new Vector2(700f, 60f), new Vector2(0f, -55f));
 
         var (video, videoCaption) = PillButton(inside, "Multiplied claim", Green, GreenShade, "CLAIM X2", "watch a video", new Vector2(640f, 170f), new Vector2(0f, -230f), startHidden: true);
-        video.Button!.OnClick.AddListener(menu.WatchClaimVideo);
+        Rewarded(video, menu.RVClaim);
         menu.m_rVClaimBtn = video;
         menu.m_rewardVideoClaimText = videoCaption;
 

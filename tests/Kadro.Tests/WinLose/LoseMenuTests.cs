@@ -2,17 +2,18 @@ namespace Kadro.Tests.WinLose;
 
 public sealed class LoseMenuTests
 {
-    public static TheoryData<Answer, bool[]> Answers => new()
+    // Without a video the continue button cannot be pressed at all, so there is no tap to feel.
+    public static TheoryData<Answer, bool[], int> Answers => new()
     {
-        { Answer.Watched, [true] },
-        { Answer.ClosedEarly, [] },
-        { Answer.NoVideo, [] },
-        { Answer.Declined, [false] },
+        { Answer.Watched, [true], 1 },
+        { Answer.ClosedEarly, [], 1 },
+        { Answer.NoVideo, [], 0 },
+        { Answer.Declined, [false], 1 },
     };
 
     [Theory]
     [MemberData(nameof(Answers))]
-    public void The_screen_reports_continue_only_after_a_watched_video_and_refusal_when_declined(Answer answer, bool[] reported)
+    public void The_screen_reports_continue_only_after_a_watched_video_and_refusal_when_declined(Answer answer, bool[] reported, int taps)
     {
         using var world = new WinLoseWorld();
         var lose = world.ShowLose();
@@ -22,7 +23,7 @@ public sealed class LoseMenuTests
         world.Answer(answer, WinLoseWorld.Button(lose, "Continue"), WinLoseWorld.Button(lose, "No thanks"));
 
         Assert.Equal(reported, seen);
-        Assert.Equal(1, world.LightImpacts);
+        Assert.Equal(taps, world.LightImpacts);
     }
 
     [Theory]

@@ -98,6 +98,7 @@ internal sealed class WinLoseWorld : IDisposable
                 break;
             case WinLose.Answer.NoVideo:
                 Sdk.RewardedFill = false;
+                Host.Step();
                 Tap(video);
                 break;
             default:
