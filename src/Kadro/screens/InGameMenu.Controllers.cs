@@ -43,11 +43,13 @@ public partial class InGameMenu
             return;
         }
 
-        Place(0, character.BodyTarget, camera);
-        Place(4, character.RightFootTarget, camera);
-        Place(3, character.LeftFootTarget, camera);
-        Place(2, character.RightHandTarget, camera);
-        Place(1, character.LeftHandTarget, camera);
+        // A character without limb targets gets its circles over the limbs' own end bones.
+        var ik = character.BipedIK;
+        Place(0, character.BodyTarget ?? character.Hips, camera);
+        Place(4, character.RightFootTarget ?? ik?.RightFoot.EndBone, camera);
+        Place(3, character.LeftFootTarget ?? ik?.LeftFoot.EndBone, camera);
+        Place(2, character.RightHandTarget ?? ik?.RightHand.EndBone, camera);
+        Place(1, character.LeftHandTarget ?? ik?.LeftHand.EndBone, camera);
     }
 
     public void DisableControllers()
