@@ -132,9 +132,11 @@ public partial class InGameMenu : Menu, IPoseCircles
         VantorSDK.Advertisement.ShowRewardedVideo(OnSkipLevel);
     }
 
-    protected override void Awake()
+    protected override void Awake() => Slot.Set(this);
+
+    // The screen's component is created before its elements are built under it: wire them on the first frame.
+    protected override void Start()
     {
-        Slot.Set(this);
         for (var i = 0; i < m_controllers.Length; i++)
         {
             m_controllers[i].Group = m_controllers;
