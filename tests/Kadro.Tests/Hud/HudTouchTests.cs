@@ -102,5 +102,22 @@ public sealed class HudTouchTests
         Assert.Equal(far, Flat(circle.ScreenPosition));
     }
 
+    [Theory]
+    [InlineData(Level.EGameState.IN_GAME, 1f)]
+    [InlineData(Level.EGameState.MAIN_MENU, 0f)]
+    public void The_keyboard_picks_a_circle_of_the_hud_and_moves_it_during_play(Level.EGameState state, float moved)
+    {
+        using var world = new HudWorld();
+        world.Play(Everything, state: state);
+        var circle = world.Alone(2, new Vector2(400f, 700f));
+
+        world.Input.PressKey(Engine.Inputs.Key.Alpha3).PressKey(Engine.Inputs.Key.Up);
+        world.Host.StepSeconds(0.5f);
+
+        var speed = world.Menu.GetComponent<CircleKeyboardControl>()!.m_speed;
+        Assert.Equal(2, world.Menu.GetComponent<CircleKeyboardControl>()!.PickedIndex);
+        Assert.InRange(circle.ScreenPosition.Y - 700f, (moved * speed * 0.5f) - (speed / 30f), (moved * speed * 0.5f) + 0.01f);
+    }
+
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }
