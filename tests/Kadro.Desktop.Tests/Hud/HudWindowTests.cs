@@ -12,6 +12,7 @@ namespace Kadro.Desktop.Tests.Hud;
 public sealed class HudWindowTests
 {
     private const string Png = "kadro-hud.png";
+    private const string WidePng = "kadro-hud-wide.png";
 
     [Fact]
     public void The_hud_puts_its_circles_on_the_limbs_and_the_level_banner_reads_over_the_beach()
@@ -60,9 +61,48 @@ public sealed class HudWindowTests
         AssertNear(new Vector4(255f, 105f, 97f, 255f) / 255f, grab.At(bannerCentre.X - 150f, bannerCentre.Y), "the banner beside its text");
     }
 
-    private static void AssertNear(Vector4 expected, RaylibColor pixel, string place)
+    [Fact]
+    public void In_a_wide_window_the_bar_and_the_skip_button_stay_on_screen_and_the_fail_banner_reads()
+    {
+        Display.SkipUnlessAvailable();
+        InGameMenu menu = null!;
+        TransitionBanner banner = null!;
+        using var window = new WideWindow(
+            engine =>
+            {
+                CharacterAssets.Register(engine.Assets);
+                foreach (var _ in GameScene.Definition.Build())
+                {
+                }
+
+                menu = InGameMenuBuilder.Build().GetComponent<InGameMenu>()!;
+                banner = TransitionBannerBuilder.Build().GetComponent<TransitionBanner>()!;
+            },
+            WidePng);
+        window.Host.Step(2);
+        Level.Instance!.GameState = Level.EGameState.IN_GAME;
+        menu.ActiveControllers(new WallType(true, true, true, false, false), displayTuto: false);
+        menu.ShowImmediately();
+        menu.SetLevelInfos(4, 0.75f, displaySkipLevel: true);
+        banner.ShowImmediately();
+        banner.Transition("Fail");
+        window.Host.Step(40);
+        var grab = window.Grab;
+
+        var screen = new Rect(0f, 0f, WideWindow.Width, WideWindow.Height);
+        foreach (var element in new[] { menu.ProgressBar!.GetComponent<Engine.UI.UIRect>()!, menu.SkipLevelButton!.GetComponent<Engine.UI.UIRect>()! })
+        {
+            var area = element.ScreenRect;
+            Assert.True(area.Min.X >= 0f && area.Min.Y >= 0f && area.Max.X <= screen.Max.X && area.Max.Y <= screen.Max.Y, $"{element.SceneObject.Name} lies at {area}, off the {screen} screen");
+        }
+
+        var strip = banner.m_banner!.ScreenRect;
+        AssertNear(new Vector4(255f, 105f, 97f, 255f) / 255f, grab.At(strip.Min.X + (strip.Size.X * 0.12f), strip.Min.Y + (strip.Size.Y / 2f)), "the fail banner beside its text", WidePng);
+    }
+
+    private static void AssertNear(Vector4 expected, RaylibColor pixel, string place, string png = Png)
     {
         var actual = new Vector4(pixel.R, pixel.G, pixel.B, 255) / 255f;
-        Assert.True(Vector4.Distance(actual, expected) < 0.15f, $"{place}: expected {expected}, found {actual} (see {Path.Combine(Path.GetTempPath(), Png)})");
+        Assert.True(Vector4.Distance(actual, expected) < 0.15f, $"{place}: expected {expected}, found {actual} (see {Path.Combine(Path.GetTempPath(), png)})");
     }
 }
