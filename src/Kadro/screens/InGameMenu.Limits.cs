@@ -6,9 +6,6 @@ namespace Menus;
 
 public partial class InGameMenu
 {
-    /// <summary>Segments of the development outline of a limit ellipse.</summary>
-    public float m_iterations = 36f;
-
     /// <summary>Ellipse radii as fractions of the screen height.</summary>
     public Vector2 m_bodyRadius = new(0.095f, 0.09f);
 
@@ -27,7 +24,7 @@ public partial class InGameMenu
     /// Keeps the element <paramref name="t"/> inside the ellipse of centre <paramref name="center"/> (pixels)
     /// and semi-axes <paramref name="radius"/> × the screen height, moving it to the rim along its own direction.
     /// </summary>
-    public void FindLimitAndClamp(CircleController t, Vector3 center, Vector2 radius, Vector4 color)
+    public void FindLimitAndClamp(CircleController t, Vector3 center, Vector2 radius)
     {
         ArgumentNullException.ThrowIfNull(t);
         var h = (float)Screen.Height;
@@ -45,14 +42,6 @@ public partial class InGameMenu
         {
             t.ScreenPosition = new Vector3(center.X + (radius.X * MathF.Cos(theta) * h), center.Y + (radius.Y * MathF.Sin(theta) * h), p.Z);
         }
-
-        DisplayBodyZoneLimit(center, radius, color);
-    }
-
-    /// <summary>The development outline of a limit ellipse; the shipped game draws no debug lines, so it is left empty.</summary>
-    public void DisplayBodyZoneLimit(Vector3 center, Vector2 radius, Vector4 color)
-    {
-        _ = (center, radius, color);
     }
 
     /// <summary>The touch step: during play, new touches grab circles and ended ones free them.</summary>
@@ -76,9 +65,9 @@ public partial class InGameMenu
 
         var width = Screen.Width / 2;
         var h = (float)Screen.Height;
-        FindLimitAndClamp(m_controllers[0], new Vector3(width, m_bodyHeight * h, 0f), m_bodyRadius, new Vector4(1f, 0f, 0f, 1f));
-        FindLimitAndClamp(m_controllers[3], new Vector3(width, m_leftFootHeight * h, 0f), m_leftFootRadius, new Vector4(0f, 0f, 1f, 1f));
-        FindLimitAndClamp(m_controllers[4], new Vector3(width, m_rightFootHeight * h, 0f), m_rightFootRadius, new Vector4(1f, 0.92156863f, 0.015686275f, 1f));
+        FindLimitAndClamp(m_controllers[0], new Vector3(width, m_bodyHeight * h, 0f), m_bodyRadius);
+        FindLimitAndClamp(m_controllers[3], new Vector3(width, m_leftFootHeight * h, 0f), m_leftFootRadius);
+        FindLimitAndClamp(m_controllers[4], new Vector3(width, m_rightFootHeight * h, 0f), m_rightFootRadius);
         Level.Instance?.SelectedCharacter?.UpdateIKPositions();
     }
 }
