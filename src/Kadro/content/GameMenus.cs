@@ -13,6 +13,7 @@ public static class GameMenus
     [
         MenuTemplate.Of<InGameMenu>(InGameMenuBuilder.Build),
         MenuTemplate.Of<TransitionBanner>(TransitionBannerBuilder.Build),
+        .. WinLoseTemplates.All(),
     ];
 
     public static Transition DefaultTransitionIn() => new Fade();
