@@ -1,4 +1,5 @@
 using Kadro.Engine;
+using Menus;
 using VantorTools.AudioManager;
 
 namespace Kadro;
@@ -23,7 +24,7 @@ public partial class Level
         m_isInitialized = true;
         LinkCharacterSelected(SavedData.selectedCharacter);
         m_charactersManager?.SetSelectedCharacterElements(-1, Character.e_ClothingType.HEAD_ACCESSORY);
-        LoadingScreen.Instance?.Hide();
+        LoadingMenu.Instance?.Hide();
         if (AudioManager.Instance is { } audio)
         {
             audio.MuteAllChannels(!SavedData.audioIsActivated);
