@@ -58,6 +58,8 @@ public static class MainMenuLayout
         ring.OutlineWidth = 8f;
         ring.OutlineColor = Vector4.One;
         ring.RaycastTarget = false;
+        var tip = UiFactory.Rect(dot.Transform, "Tip", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(28f, 28f));
+        UiFactory.Panel(tip, Vector4.One, 14f).RaycastTarget = false;
         var caption = UiFactory.Rect(hint.Transform, "Caption", Vector2.Zero, Vector2.One, Vector2.Zero);
         caption.OffsetMin = new Vector2(120f, 0f);
         caption.OffsetMax = new Vector2(-30f, 0f);

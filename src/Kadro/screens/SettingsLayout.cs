@@ -54,8 +54,8 @@ public static class SettingsLayout
         var group = rect.AddComponent<CanvasGroup>();
         var background = UiFactory.Rect(rect.Transform, "ListBackground", Vector2.Zero, Vector2.One, Vector2.Zero);
         background.Stretch();
+        // No shadow: it would stay drawn while the list's paper fades out.
         var image = UiFactory.Panel(background, Paper, 40f);
-        image.ShadowColor = UiFactory.Rgb(0, 0, 0, 0.2f);
 
         var list = rect.AddComponent<VerticalLayoutDropdown>();
         list.m_background = image;
