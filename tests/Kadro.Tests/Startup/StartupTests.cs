@@ -95,4 +95,13 @@ public sealed class StartupTests
         Assert.True(second.RunUntil(() => Level.Instance is not null, 30));
         Assert.Equal(7, Level.Instance!.LevelIndex);
     }
+
+    [Fact]
+    public void Init_signs_the_player_in_to_the_local_game_service()
+    {
+        using var host = TestHost.Game();
+        Assert.True(host.RunUntil(() => Level.Instance is { IsInitialized: true }, 300));
+
+        Assert.True(host.RunUntil(() => VantorTools.Social.EasySocialCenter.Instance!.IsAuthenticated, 10));
+    }
 }

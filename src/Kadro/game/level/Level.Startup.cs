@@ -1,6 +1,7 @@
 using Kadro.Engine;
 using Menus;
 using VantorTools.AudioManager;
+using VantorTools.Social;
 
 namespace Kadro;
 
@@ -25,6 +26,7 @@ public partial class Level
         LinkCharacterSelected(SavedData.selectedCharacter);
         m_charactersManager?.SetSelectedCharacterElements(-1, Character.e_ClothingType.HEAD_ACCESSORY);
         LoadingMenu.Instance?.Hide();
+        EasySocialCenter.Instance?.Init();
         if (AudioManager.Instance is { } audio)
         {
             audio.MuteAllChannels(!SavedData.audioIsActivated);
