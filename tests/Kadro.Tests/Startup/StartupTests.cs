@@ -104,4 +104,15 @@ public sealed class StartupTests
 
         Assert.True(host.RunUntil(() => VantorTools.Social.EasySocialCenter.Instance!.IsAuthenticated, 10));
     }
+
+    [Fact]
+    public void Init_asks_the_publisher_sdk_for_the_banner()
+    {
+        using var host = TestHost.Game();
+        Assert.True(host.RunUntil(() => Level.Instance is { IsInitialized: true }, 300));
+        host.Step();
+
+        var sdk = Assert.IsType<Kadro.Platform.DesktopPublisherSdk>(host.Engine.GetSystem<Kadro.Platform.PublisherSdkSystem>().Service);
+        Assert.Contains(sdk.Calls, c => c.Operation == Kadro.Platform.SdkOperation.ShowBanner);
+    }
 }

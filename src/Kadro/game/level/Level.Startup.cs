@@ -2,6 +2,7 @@ using Kadro.Engine;
 using Menus;
 using VantorTools.AudioManager;
 using VantorTools.Social;
+using VantorTools.VossikManager;
 
 namespace Kadro;
 
@@ -23,6 +24,12 @@ public partial class Level
         }
 
         m_isInitialized = true;
+        if (Advertisement.Instance is { } ads)
+        {
+            ads.savedAudioIsActivated = () => SavedData.audioIsActivated;
+            ads.Initialize();
+        }
+
         LinkCharacterSelected(SavedData.selectedCharacter);
         m_charactersManager?.SetSelectedCharacterElements(-1, Character.e_ClothingType.HEAD_ACCESSORY);
         LoadingMenu.Instance?.Hide();
@@ -34,6 +41,11 @@ public partial class Level
         }
 
         Log.Message("With Ads = " + (!AdvertisementDisabled ? "True" : "False"));
+        if (!AdvertisementDisabled)
+        {
+            Advertisement.Instance?.ShowBanner(false);
+        }
+
         Initialized?.Invoke();
     }
 
