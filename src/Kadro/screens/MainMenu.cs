@@ -19,6 +19,7 @@ public sealed class MainMenu : Menu
 
     private static readonly MenuSlot<MainMenu> Slot = new();
 
+    public ProgressBar? m_progressBar;
     public MainMenuVisibilityAnimator? m_mainTitleAnimator;
     public MainMenuVisibilityAnimator? m_startInfoAnimator;
     public DTButton? m_shopButton;
@@ -38,6 +39,18 @@ public sealed class MainMenu : Menu
     public void AddOnShopButtonListener(Action<bool> listener) => (m_onShopButtonEvent ??= []).Add(listener);
 
     public void InitSettings(SavedData savedData) => m_settings?.Init(savedData);
+
+    /// <summary>Shows the level bar at <paramref name="level"/>; the skip-level flag has no use on this screen.</summary>
+    public void SetLevelInfos(int level, float progression, bool displaySkipLevel)
+    {
+        _ = displaySkipLevel;
+        if (m_progressBar is { } bar)
+        {
+            bar.SetActive(false);
+            bar.SetLevel(level);
+            bar.SetProgress(progression, lerp: false);
+        }
+    }
 
     public void ActiveMainTitle(bool value) => m_mainTitleAnimator?.SetBool(b_IS_VISIBLE, value);
 

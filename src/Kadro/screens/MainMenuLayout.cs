@@ -29,6 +29,7 @@ public static class MainMenuLayout
         menu.m_shopButton.GetComponent<Button>()!.OnClick.AddListener(menu.OnShopButton);
         menu.m_leaderboardButton = CornerButton(body, "LeaderboardButton", "Ranking", Sun, new Vector2(1f, 0f), new Vector2(-150f, 170f), DrawPodium);
         menu.m_leaderboardButton.GetComponent<Button>()!.OnClick.AddListener(menu.ShowLeaderboard);
+        menu.m_progressBar = ProgressBarBuilder.Build(body, new Vector2(0f, -100f));
         menu.m_settings = SettingsLayout.Build(body);
         return menu.SceneObject;
     }

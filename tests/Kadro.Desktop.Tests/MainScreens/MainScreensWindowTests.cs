@@ -128,6 +128,7 @@ public sealed class MainScreensWindowTests
             menus._menusTemplates.AddRange(MainScreensTemplates.All());
             var home = MainMenu.Instance!;
             home.InitSettings(level.SavedData);
+            home.SetLevelInfos(level.LevelIndex, 0f, false);
             home.ActiveMainTitle(true);
             home.Show(() =>
             {

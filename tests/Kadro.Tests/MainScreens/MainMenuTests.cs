@@ -92,6 +92,23 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(alpha, Menu.m_mainTitleAnimator.GetComponent<CanvasGroup>()!.Alpha, 3);
     }
 
+    [Theory]
+    [InlineData(0, "1", "2")]
+    [InlineData(6, "7", "8")]
+    public void The_level_infos_show_the_bar_at_the_levels_number_and_the_given_progress(int level, string start, string target)
+    {
+        Menu.ShowImmediately();
+
+        Menu.SetLevelInfos(level, 0f, displaySkipLevel: true);
+        world.Host.StepSeconds(1f);
+
+        var bar = Menu.m_progressBar!;
+        Assert.True(bar.IsVisible);
+        Assert.Equal(1f, bar.m_group!.Alpha, 3);
+        Assert.Equal((start, target), (bar.startText!.Value, bar.targetText!.Value));
+        Assert.Equal(0f, bar.Fill);
+    }
+
     [Fact]
     public void The_screen_is_created_once_from_its_template_and_reached_through_its_instance()
     {

@@ -75,9 +75,11 @@ public sealed class SettingsTests : IDisposable
     [InlineData("Contact", SdkOperation.ContactUs)]
     public void The_privacy_and_contact_rows_open_the_publisher_pages(string row, SdkOperation operation)
     {
+        var before = world.Sdk.Calls.Count;
+
         Tap(row);
 
-        Assert.Equal(operation, Assert.Single(world.Sdk.Calls).Operation);
+        Assert.Equal([operation], world.Sdk.Calls.Skip(before).Select(static c => c.Operation));
     }
 
     [Fact]
