@@ -1,5 +1,6 @@
 using Kadro.Engine;
 using Kadro.Engine.Scenes;
+using Menus;
 using VantorTools.LevelManager;
 using VantorTools.LevelManager.Levels.Scenes;
 using VantorTools.Menus;
@@ -31,6 +32,15 @@ public static class LoadingScene
         new SceneObject("EasySocialCenter").AddComponent<EasySocialCenter>();
         var gameManager = new SceneObject("GameManager").AddComponent<GameManager>();
         gameManager.m_levelManager = levelManager;
-        LoadingScreen.Build();
+        ShowLoadingMenu(menus);
+    }
+
+    // Placed under the manager from the first frame, so the bar shows before any screen is asked for.
+    private static void ShowLoadingMenu(MenuManager menus)
+    {
+        var loading = LoadingMenuLayout.Build().GetComponent<LoadingMenu>()!;
+        loading.Transform.SetParent(menus.Transform, false);
+        loading.basics.ShowAtInit = true;
+        menus.RegisterMenu(loading);
     }
 }

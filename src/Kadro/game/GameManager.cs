@@ -1,4 +1,5 @@
 using Kadro.Engine;
+using Menus;
 using VantorTools.Core.DesignPatterns;
 using VantorTools.LevelManager;
 
@@ -33,13 +34,13 @@ public sealed class GameManager : Singleton<GameManager>
         m_levelManager.LoadLevel(m_currentLevelIndex, null, OnLoadLevelProgression, OnLevelLoaded, true);
     }
 
-    public void OnLoadLevelProgression(float value) => LoadingScreen.Instance?.UpdateProgression(value);
+    public void OnLoadLevelProgression(float value) => LoadingMenu.Instance?.UpdateProgression(value);
 
     protected override void Start() => LoadLevel();
 
     private void OnLevelLoaded()
     {
-        LoadingScreen.Instance?.UpdateProgression(1f);
+        LoadingMenu.Instance?.UpdateProgression(1f);
         LevelLoaded?.Invoke(CurrentLevel);
     }
 }

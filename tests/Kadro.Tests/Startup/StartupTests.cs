@@ -1,4 +1,5 @@
 using Kadro.Engine;
+using Menus;
 using VantorTools.AudioManager;
 using VantorTools.LevelManager;
 
@@ -13,7 +14,7 @@ public sealed class StartupTests
         using var host = TestHost.Game(log: log);
         var gameManager = GameManager.Instance;
         Assert.NotNull(gameManager);
-        var loading = LoadingScreen.Instance!;
+        var loading = LoadingMenu.Instance!;
         var events = new List<string>();
         var progress = new List<float>();
         gameManager.LevelLoaded += level => events.Add($"finish: level {(level is null ? "missing" : "found")}, hook {(log.Entries.Any(e => e.Message == "CheckLoadProgression Ended ") ? "ran" : "pending")}");
@@ -44,7 +45,7 @@ public sealed class StartupTests
         Assert.True(host.RunUntil(() => level.IsInitialized, 300));
 
         Assert.InRange(Time.RealtimeSinceStartup - createdAt, 1.98, 2.05);
-        Assert.False(LoadingScreen.Instance!.IsShown);
+        Assert.False(LoadingMenu.Instance!.IsShownOrAlmost);
     }
 
     [Fact]

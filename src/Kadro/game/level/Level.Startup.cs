@@ -1,4 +1,5 @@
 using Kadro.Engine;
+using Menus;
 using VantorTools.AudioManager;
 using VantorTools.Social;
 using VantorTools.VossikManager;
@@ -31,7 +32,7 @@ public partial class Level
 
         LinkCharacterSelected(SavedData.selectedCharacter);
         m_charactersManager?.SetSelectedCharacterElements(-1, Character.e_ClothingType.HEAD_ACCESSORY);
-        LoadingScreen.Instance?.Hide();
+        LoadingMenu.Instance?.Hide();
         EasySocialCenter.Instance?.Init();
         if (AudioManager.Instance is { } audio)
         {
