@@ -14,6 +14,7 @@ public static class GameMenus
         MenuTemplate.Of<InGameMenu>(InGameMenuBuilder.Build),
         MenuTemplate.Of<TransitionBanner>(TransitionBannerBuilder.Build),
         .. WinLoseTemplates.All(),
+        .. MainScreensTemplates.All(),
     ];
 
     public static Transition DefaultTransitionIn() => new Fade();

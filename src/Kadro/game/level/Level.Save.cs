@@ -73,10 +73,17 @@ public partial class Level
         Save();
     }
 
-    /// <summary>The settings' vibration switch: toggles the vibration preference and saves.</summary>
+    /// <summary>
+    /// The settings' vibration switch: sets the vibration preference to the switch's value and saves. The
+    /// manager only offers a toggle; toggling only when the two differ keeps them from drifting apart.
+    /// </summary>
     public void SaveVibration(bool isActivated)
     {
-        VibrationManager.Instance?.SwitchVibration();
+        if (VibrationManager.Instance is { } vibration && vibration.IsEnableInSettings != isActivated)
+        {
+            vibration.SwitchVibration();
+        }
+
         SavedData.vibrationIsActivated = isActivated;
         Save();
     }
