@@ -45,6 +45,11 @@ public static class GameScene
 
         var level = new SceneObject("Level").AddComponent<Level>();
         level.m_charactersManager = Characters(level);
+        if (GameEngine.Current.Assets.Load<WallLibrary>(WallAssets.ResourceName) is { } walls)
+        {
+            level.UseWallConfiguration(walls);
+        }
+
         yield return 0.9f;
     }
 }
