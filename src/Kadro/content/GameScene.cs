@@ -43,11 +43,17 @@ public static class GameScene
         BeachScenery.Build(GameEngine.Current.GetSystem<RenderingSystem>().Settings);
         yield return 0.7f;
 
+        new SceneObject("CurrencyManager").AddComponent<VantorTools.Currency.CurrencyManager>();
         var level = new SceneObject("Level").AddComponent<Level>();
         level.m_charactersManager = Characters(level);
         if (GameEngine.Current.Assets.Load<WallLibrary>(WallAssets.ResourceName) is { } walls)
         {
             level.UseWallConfiguration(walls);
+        }
+
+        if (GameEngine.Current.Options.Flags.Contains(Autoplay.Flag))
+        {
+            level.SceneObject.AddComponent<Autoplay>().Level = level;
         }
 
         yield return 0.9f;

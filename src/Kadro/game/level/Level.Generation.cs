@@ -32,6 +32,9 @@ public partial class Level : IWallCourse, IWallTutorial
     public string m_currentWallName = string.Empty;
     public LevelEnd? m_levelEnd;
 
+    /// <summary>The template of the last spawned wall.</summary>
+    public WallTemplate? SpawnedWallTemplate { get; private set; }
+
     /// <summary>Every wall of a level runs at one base speed, faster for longer levels; not clamped.</summary>
     public float WallSpeed =>
         m_wallSpeedMin + ((m_wallSpeedMax - m_wallSpeedMin) / (m_nbWallMax - 1) * (m_levelToSpawn.Count - 1));
@@ -166,7 +169,8 @@ public partial class Level : IWallCourse, IWallTutorial
             return null;
         }
 
-        var wall = source[m_spawnCount].Instantiate(Transform);
+        SpawnedWallTemplate = source[m_spawnCount];
+        var wall = SpawnedWallTemplate.Instantiate(Transform);
         wall.AddOnKillListener(OnKillWall);
         m_currentWallName = wall.SceneObject.Name.Replace(CloneSuffix, string.Empty, StringComparison.Ordinal);
         return wall;

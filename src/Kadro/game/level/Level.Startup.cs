@@ -35,6 +35,7 @@ public partial class Level
 
         LoadingScreen.Instance?.Hide();
         Delayed.Call(FirstScreenDelay, OpenFirstScreen);
+        ListenToCurrency();
         if (AudioManager.Instance is { } audio)
         {
             audio.MuteAllChannels(!SavedData.audioIsActivated);
