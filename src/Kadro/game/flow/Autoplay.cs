@@ -24,6 +24,9 @@ public sealed class Autoplay : Behaviour
     /// <summary>Seconds on the main screen before the start button is pressed.</summary>
     public float m_delayOnMainMenu = 1f;
 
+    /// <summary>Whether the component also answers for the player between attempts, or only poses.</summary>
+    public bool m_answerScreens = true;
+
     private Wall? posedFor;
     private WallPose? goals;
     private float waited;
@@ -33,7 +36,7 @@ public sealed class Autoplay : Behaviour
 
     protected override void Update()
     {
-        if (Level is not { } level)
+        if (Level is not { } level || !m_answerScreens)
         {
             return;
         }
