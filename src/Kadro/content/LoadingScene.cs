@@ -3,6 +3,7 @@ using Kadro.Engine.Scenes;
 using VantorTools.LevelManager;
 using VantorTools.LevelManager.Levels.Scenes;
 using VantorTools.Menus;
+using VantorTools.Social;
 
 namespace Kadro.Content;
 
@@ -27,6 +28,7 @@ public static class LoadingScene
         menus._menusTemplates = GameMenus.Templates();
         menus._transitionIn = GameMenus.DefaultTransitionIn();
         menus._transitionOut = GameMenus.DefaultTransitionOut();
+        new SceneObject("EasySocialCenter").AddComponent<EasySocialCenter>();
         var gameManager = new SceneObject("GameManager").AddComponent<GameManager>();
         gameManager.m_levelManager = levelManager;
         LoadingScreen.Build();

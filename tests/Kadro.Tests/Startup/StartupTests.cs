@@ -94,4 +94,24 @@ public sealed class StartupTests
         Assert.True(second.RunUntil(() => Level.Instance is not null, 30));
         Assert.Equal(7, Level.Instance!.LevelIndex);
     }
+
+    [Fact]
+    public void Init_signs_the_player_in_to_the_local_game_service()
+    {
+        using var host = TestHost.Game();
+        Assert.True(host.RunUntil(() => Level.Instance is { IsInitialized: true }, 300));
+
+        Assert.True(host.RunUntil(() => VantorTools.Social.EasySocialCenter.Instance!.IsAuthenticated, 10));
+    }
+
+    [Fact]
+    public void Init_asks_the_publisher_sdk_for_the_banner()
+    {
+        using var host = TestHost.Game();
+        Assert.True(host.RunUntil(() => Level.Instance is { IsInitialized: true }, 300));
+        host.Step();
+
+        var sdk = Assert.IsType<Kadro.Platform.DesktopPublisherSdk>(host.Engine.GetSystem<Kadro.Platform.PublisherSdkSystem>().Service);
+        Assert.Contains(sdk.Calls, c => c.Operation == Kadro.Platform.SdkOperation.ShowBanner);
+    }
 }

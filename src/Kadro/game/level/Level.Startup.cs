@@ -1,6 +1,8 @@
 using Kadro.Engine;
 using Kadro.Engine.Timing;
 using VantorTools.AudioManager;
+using VantorTools.Social;
+using VantorTools.VossikManager;
 
 namespace Kadro;
 
@@ -25,6 +27,12 @@ public partial class Level
         }
 
         m_isInitialized = true;
+        if (Advertisement.Instance is { } ads)
+        {
+            ads.savedAudioIsActivated = () => SavedData.audioIsActivated;
+            ads.Initialize();
+        }
+
         LinkCharacterSelected(SavedData.selectedCharacter);
         m_charactersManager?.SetSelectedCharacterElements(-1, Character.e_ClothingType.HEAD_ACCESSORY);
         m_selectedWallSequence = m_wallSequenceIndex >= 0 && m_wallSequenceIndex < m_wallSequences.Length ? m_wallSequences[m_wallSequenceIndex] : null;
@@ -36,6 +44,7 @@ public partial class Level
         LoadingScreen.Instance?.Hide();
         Delayed.Call(FirstScreenDelay, OpenFirstScreen);
         ListenToCurrency();
+        EasySocialCenter.Instance?.Init();
         if (AudioManager.Instance is { } audio)
         {
             audio.MuteAllChannels(!SavedData.audioIsActivated);
@@ -43,6 +52,11 @@ public partial class Level
         }
 
         Log.Message("With Ads = " + (!AdvertisementDisabled ? "True" : "False"));
+        if (!AdvertisementDisabled)
+        {
+            Advertisement.Instance?.ShowBanner(false);
+        }
+
         Initialized?.Invoke();
     }
 

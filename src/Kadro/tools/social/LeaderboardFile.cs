@@ -1,0 +1,144 @@
+using System.Text.Json;
+using Kadro.Engine.Diagnostics;
+using Kadro.Engine.Storage;
+
+namespace VantorTools.Social;
+
+/// <summary>
+/// The local leaderboards in "leaderboard.json" in the data folder, read on first use and rewritten
+/// atomically after each change. A file that cannot be read is kept aside as "leaderboard.json.bad" and
+/// the boards start empty; if it cannot even be moved, it is left alone and nothing is written over it.
+/// </summary>
+public sealed class LeaderboardFile(DataFolder folder, Logger log)
+{
+    public const string FileName = "leaderboard.json";
+
+    private Dictionary<string, List<LeaderboardEntry>>? boards;
+    private bool protectsUnreadableFile;
+
+    /// <summary>The board's entries, best score first (ties by player name).</summary>
+    public IReadOnlyList<LeaderboardEntry> Entries(string leaderboardId) =>
+        Boards.TryGetValue(leaderboardId, out var entries)
+            ? [.. entries.OrderByDescending(static e => e.Score).ThenBy(static e => e.Player, StringComparer.Ordinal)]
+            : [];
+
+    /// <summary>Keeps <paramref name="score"/> as the player's best if it beats it; false when the file could not be written.</summary>
+    public bool Report(string leaderboardId, string player, long score)
+    {
+        if (!Boards.TryGetValue(leaderboardId, out var entries))
+        {
+            entries = [];
+            Boards.Add(leaderboardId, entries);
+        }
+
+        var index = entries.FindIndex(e => e.Player == player);
+        if (index < 0)
+        {
+            entries.Add(new LeaderboardEntry(player, score));
+        }
+        else if (entries[index].Score < score)
+        {
+            entries[index] = entries[index] with { Score = score };
+        }
+
+        return Write();
+    }
+
+    private Dictionary<string, List<LeaderboardEntry>> Boards => boards ??= Read();
+
+    private bool Write()
+    {
+        if (protectsUnreadableFile)
+        {
+            return false;
+        }
+
+        try
+        {
+            folder.WriteAllText(FileName, JsonSerializer.Serialize(Boards, LeaderboardJson.Default.DictionaryStringListLeaderboardEntry));
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"[SOCIAL] The leaderboard could not be written to {folder.PathOf(FileName)}: {exception.Message}");
+            return false;
+        }
+    }
+
+    private Dictionary<string, List<LeaderboardEntry>> Read()
+    {
+        string? text;
+        try
+        {
+            text = folder.ReadAllText(FileName);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return KeepAside($"it could not be opened ({exception.Message})");
+        }
+
+        if (text is null)
+        {
+            return [];
+        }
+
+        try
+        {
+            var read = JsonSerializer.Deserialize(text, LeaderboardJson.Default.DictionaryStringListLeaderboardEntry);
+            return Problem(read) is { } problem ? KeepAside(problem) : read!;
+        }
+        catch (JsonException exception)
+        {
+            return KeepAside($"it is not valid leaderboard JSON ({exception.Message})");
+        }
+    }
+
+    private static string? Problem(Dictionary<string, List<LeaderboardEntry>>? read)
+    {
+        if (read is null)
+        {
+            return "it holds no leaderboards";
+        }
+
+        foreach (var (id, entries) in read)
+        {
+            if (entries is null)
+            {
+                return $"the board '{id}' holds no list of scores";
+            }
+
+            foreach (var entry in entries)
+            {
+                if (entry is null || string.IsNullOrEmpty(entry.Player))
+                {
+                    return $"the board '{id}' has a score without a player";
+                }
+
+                if (entry.Score < 0)
+                {
+                    return $"the board '{id}' has a negative score for {entry.Player}";
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private Dictionary<string, List<LeaderboardEntry>> KeepAside(string problem)
+    {
+        var path = folder.PathOf(FileName);
+        try
+        {
+            var aside = folder.KeepAside(FileName);
+            log.Warning($"[SOCIAL] The leaderboard in {path} could not be read: {problem}. It was kept as {aside} and a new leaderboard starts.");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            protectsUnreadableFile = true;
+            log.Error($"[SOCIAL] The leaderboard in {path} could not be read ({problem}) nor moved aside ({exception.Message}). "
+                + "It is left untouched and scores of this session are not kept.");
+        }
+
+        return [];
+    }
+}
