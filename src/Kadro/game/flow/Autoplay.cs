@@ -30,6 +30,7 @@ public sealed class Autoplay : Behaviour
     private Wall? posedFor;
     private WallPose? goals;
     private float waited;
+    private bool answered;
     private Level.EGameState lastState;
 
     public Level? Level { get; set; }
@@ -41,18 +42,31 @@ public sealed class Autoplay : Behaviour
             return;
         }
 
+        // Each state is answered once, a while after it was entered (the way back may wait for an interstitial).
         var state = level.GameState;
-        waited = state == lastState ? waited + SceneObject.Engine.Clock.DeltaTime : 0f;
-        lastState = state;
+        if (state != lastState)
+        {
+            (lastState, waited, answered) = (state, 0f, false);
+        }
+
+        waited += SceneObject.Engine.Clock.DeltaTime;
+        if (answered)
+        {
+            return;
+        }
+
         switch (state)
         {
             case Level.EGameState.WIN_MENU when waited >= m_delayAfterWin:
-                level.ShowMainMenu(false);
+                answered = true;
+                level.ReturnToMenuWithAds();
                 break;
             case Level.EGameState.MAIN_MENU when waited >= m_delayOnMainMenu:
+                answered = true;
                 level.OnStartTouch();
                 break;
             case Level.EGameState.GAME_OVER when waited >= (level.SelectedCharacter?.TimeToFall ?? 0f) + m_delayAfterLoss:
+                answered = true;
                 level.OnCloseLoseMenu(true);
                 break;
         }

@@ -2,7 +2,9 @@ using Kadro.Engine.Haptics;
 using Kadro.Engine.Timing;
 using VantorTools.AudioManager;
 using VantorTools.Currency;
+using VantorTools.Social;
 using VantorTools.VibrationManager;
+using VantorTools.VossikManager;
 
 namespace Kadro;
 
@@ -56,6 +58,7 @@ public partial class Level
 
         m_nbLevelGameOver = 0;
         ClearLevel();
+        EasySocialCenter.Instance?.PostScore(m_levelIndex);
         Vibrate(HapticKind.Success);
         AudioManager.Instance?.Play(SFX.Success, AudioManager.OwnLevel, AudioManager.OwnLevel);
         Delayed.Call(0.5f, () => Vibrate(HapticKind.LightImpact));
@@ -159,8 +162,22 @@ public partial class Level
         ShowMainMenu(false);
     }
 
-    /// <summary>The way back after a win. No interstitial controller exists yet, so this goes straight to the main screen.</summary>
-    public void ReturnToMenuWithAds() => ShowMainMenu(false);
+    /// <summary>The way back after a win: from a configured level on, through an interstitial.</summary>
+    public void ReturnToMenuWithAds()
+    {
+        if (AdvertisementDisabled || m_levelIndex < m_firstLevelWithAd || Advertisement.Instance is not { } ads)
+        {
+            ShowMainMenu(false);
+            return;
+        }
+
+        AudioManager.Instance?.MuteAllChannels(true);
+        ads.ShowInterstitial(Advertisement.InterstitialPlacement, () =>
+        {
+            AudioManager.Instance?.ApplySoundSetting(SavedData.audioIsActivated);
+            ShowMainMenu(false);
+        });
+    }
 
     private void AdvanceLevel()
     {
