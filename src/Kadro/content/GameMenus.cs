@@ -1,4 +1,6 @@
 using Kadro.Engine.Assets;
+using Menus;
+using VantorTools.Menus;
 using VantorTools.Menus.Transitions;
 
 namespace Kadro.Content;
@@ -7,7 +9,11 @@ namespace Kadro.Content;
 public static class GameMenus
 {
     /// <summary>The templates the menu manager creates screens from, on first use.</summary>
-    public static List<Template> Templates() => [];
+    public static List<Template> Templates() =>
+    [
+        MenuTemplate.Of<InGameMenu>(InGameMenuBuilder.Build),
+        MenuTemplate.Of<TransitionBanner>(TransitionBannerBuilder.Build),
+    ];
 
     public static Transition DefaultTransitionIn() => new Fade();
 

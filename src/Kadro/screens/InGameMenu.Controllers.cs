@@ -1,0 +1,184 @@
+using System.Numerics;
+using Kadro;
+using Kadro.Engine;
+using Kadro.Engine.Cameras;
+
+namespace Menus;
+
+public partial class InGameMenu
+{
+    /// <summary>At the start of play: free the circles, put them over the limbs, show the ones the wall needs.</summary>
+    public void ActiveControllers(WallType wallType, bool displayTuto)
+    {
+        ArgumentNullException.ThrowIfNull(wallType);
+        UnbindControllers();
+        ResetControllers();
+        SetElementActive(0, wallType.useBody);
+        SetElementActive(2, wallType.useHandRight);
+        SetElementActive(1, wallType.useHandLeft);
+        SetElementActive(4, wallType.useFootRight);
+        SetElementActive(3, wallType.useFootLeft);
+        UpdateTutoController(wallType, displayTuto);
+        if (Level.Instance?.SelectedCharacter is { } character)
+        {
+            character.Circles = this;
+        }
+    }
+
+    public void UnbindControllers()
+    {
+        foreach (var circle in m_controllers)
+        {
+            circle.Unbind();
+        }
+    }
+
+    /// <summary>Each circle goes over its limb target of the selected character, as the main camera sees it.</summary>
+    public void ResetControllers()
+    {
+        var character = Level.Instance?.SelectedCharacter;
+        var camera = SceneObject.Find(c_mainCamera)?.GetComponent<Camera>() ?? Camera.Main;
+        if (character is null || camera is null || m_controllers.Length < 5)
+        {
+            return;
+        }
+
+        // A character without limb targets gets its circles over the limbs' own end bones.
+        var ik = character.BipedIK;
+        Place(0, character.BodyTarget ?? character.Hips, camera);
+        Place(4, character.RightFootTarget ?? ik?.RightFoot.EndBone, camera);
+        Place(3, character.LeftFootTarget ?? ik?.LeftFoot.EndBone, camera);
+        Place(2, character.RightHandTarget ?? ik?.RightHand.EndBone, camera);
+        Place(1, character.LeftHandTarget ?? ik?.LeftHand.EndBone, camera);
+    }
+
+    public void DisableControllers()
+    {
+        foreach (var circle in m_controllers)
+        {
+            circle.SceneObject.SetActive(false);
+        }
+    }
+
+    public void UpdateTutoController(WallType wallType, bool displayTuto)
+    {
+        ArgumentNullException.ThrowIfNull(wallType);
+        UpdateLeftTuto(false);
+        UpdateRightTuto(false);
+        if (!displayTuto)
+        {
+            return;
+        }
+
+        if (wallType.useHandLeft)
+        {
+            UpdateLeftTuto(true);
+        }
+
+        if (wallType.useHandRight)
+        {
+            UpdateRightTuto(true);
+        }
+    }
+
+    public void UpdateLeftTuto(bool active) => UpdateTuto(m_leftTutoArrow, 1, active);
+
+    public void UpdateRightTuto(bool active) => UpdateTuto(m_rightTutoArrow, 2, active);
+
+    /// <summary>Colours the circles by the body parts touching the wall; a hand clear of it ends its tutorial cue.</summary>
+    public void UpdateControllers(Character.eCollisionType collisionsType)
+    {
+        if (m_controllers.Length < 5)
+        {
+            return;
+        }
+
+        foreach (var circle in m_controllers)
+        {
+            circle.ValidateController();
+        }
+
+        if (collisionsType.HasFlag(Character.eCollisionType.BODY))
+        {
+            m_controllers[0].InvalidateController();
+        }
+
+        if (collisionsType.HasFlag(Character.eCollisionType.ARM_LEFT))
+        {
+            m_controllers[1].InvalidateController();
+        }
+        else
+        {
+            UpdateLeftTuto(false);
+        }
+
+        if (collisionsType.HasFlag(Character.eCollisionType.ARM_RIGHT))
+        {
+            m_controllers[2].InvalidateController();
+        }
+        else
+        {
+            UpdateRightTuto(false);
+        }
+
+        // A wall without a foot circle leaves that foot to the body circle.
+        InvalidateFoot(collisionsType, Character.eCollisionType.LEGG_LEFT, 3);
+        InvalidateFoot(collisionsType, Character.eCollisionType.LEGG_RIGHT, 4);
+    }
+
+    private void InvalidateFoot(Character.eCollisionType flags, Character.eCollisionType foot, int index)
+    {
+        if (!flags.HasFlag(foot))
+        {
+            return;
+        }
+
+        m_controllers[index].InvalidateController();
+        if (!m_controllers[index].SceneObject.ActiveInHierarchy)
+        {
+            m_controllers[0].InvalidateController();
+        }
+    }
+
+    private void UpdateTuto(TutoArrow? arrow, int index, bool active)
+    {
+        if (arrow is not null)
+        {
+            arrow.SceneObject.SetActive(active);
+            arrow.PlayForward();
+        }
+
+        if (index >= m_controllers.Length)
+        {
+            return;
+        }
+
+        if (active)
+        {
+            m_controllers[index].StartTutoAnim();
+        }
+        else
+        {
+            m_controllers[index].StopTutoAnim();
+        }
+    }
+
+    private void SetElementActive(int index, bool active)
+    {
+        if (index < m_controllers.Length)
+        {
+            m_controllers[index].SceneObject.SetActive(active);
+        }
+    }
+
+    private void Place(int index, Transform? target, Camera camera)
+    {
+        if (target is null)
+        {
+            return;
+        }
+
+        var screen = camera.WorldToScreenPoint(target.Position);
+        m_controllers[index].ScreenPosition = new Vector3(screen.X, screen.Y, 0f);
+    }
+}

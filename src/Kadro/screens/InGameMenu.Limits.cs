@@ -1,0 +1,73 @@
+using System.Numerics;
+using Kadro;
+using Kadro.Engine;
+
+namespace Menus;
+
+public partial class InGameMenu
+{
+    /// <summary>Ellipse radii as fractions of the screen height.</summary>
+    public Vector2 m_bodyRadius = new(0.095f, 0.09f);
+
+    public Vector2 m_leftFootRadius = new(0.095f, 0.09f);
+
+    public Vector2 m_rightFootRadius = new(0.095f, 0.09f);
+
+    /// <summary>Ellipse centre heights as fractions of the screen height.</summary>
+    public float m_bodyHeight = 0.29f;
+
+    public float m_leftFootHeight = 0.29f;
+
+    public float m_rightFootHeight = 0.29f;
+
+    /// <summary>
+    /// Keeps the element <paramref name="t"/> inside the ellipse of centre <paramref name="center"/> (pixels)
+    /// and semi-axes <paramref name="radius"/> × the screen height, moving it to the rim along its own direction.
+    /// </summary>
+    public void FindLimitAndClamp(CircleController t, Vector3 center, Vector2 radius)
+    {
+        ArgumentNullException.ThrowIfNull(t);
+        var h = (float)Screen.Height;
+        var p = t.ScreenPosition;
+        var v = new Vector3((p.X - center.X) / radius.X, (p.Y - center.Y) / radius.Y, p.Z);
+        var d = v.Length();
+        var n = d > 0.00001f ? v / d : Vector3.Zero;
+        var theta = MathF.Acos(Math.Clamp(n.X, -1f, 1f));
+        if (v.Y < 0f)
+        {
+            theta = -theta;
+        }
+
+        if (d > h)
+        {
+            t.ScreenPosition = new Vector3(center.X + (radius.X * MathF.Cos(theta) * h), center.Y + (radius.Y * MathF.Sin(theta) * h), p.Z);
+        }
+    }
+
+    /// <summary>The touch step: during play, new touches grab circles and ended ones free them.</summary>
+    protected override void Update()
+    {
+        if (Level.Instance is not { GameState: Level.EGameState.IN_GAME } || Input.TouchCount == 0)
+        {
+            return;
+        }
+
+        CircleGrabbing.HandTouches(m_controllers, Input.Touches);
+    }
+
+    /// <summary>The limit step, after every update of the frame: body and feet stay in their ellipses.</summary>
+    protected override void LateUpdate()
+    {
+        if (m_controllers.Length < 5)
+        {
+            return;
+        }
+
+        var width = Screen.Width / 2;
+        var h = (float)Screen.Height;
+        FindLimitAndClamp(m_controllers[0], new Vector3(width, m_bodyHeight * h, 0f), m_bodyRadius);
+        FindLimitAndClamp(m_controllers[3], new Vector3(width, m_leftFootHeight * h, 0f), m_leftFootRadius);
+        FindLimitAndClamp(m_controllers[4], new Vector3(width, m_rightFootHeight * h, 0f), m_rightFootRadius);
+        Level.Instance?.SelectedCharacter?.UpdateIKPositions();
+    }
+}

@@ -1,0 +1,52 @@
+using Kadro.Desktop.Tests.Rendering;
+using Kadro.Engine;
+using Kadro.Engine.Raylib;
+using Kadro.Engine.Raylib.Rendering;
+using Kadro.Engine.Scenes;
+using Kadro.Engine.Storage;
+using static Raylib_cs.Raylib;
+
+namespace Kadro.Desktop.Tests.Hud;
+
+/// <summary>A landscape window (a desktop player's) running a game whose one scene is built by the test, grabbing each frame.</summary>
+internal sealed class WideWindow : IDisposable
+{
+    public const int Width = 1280;
+    public const int Height = 720;
+
+    public WideWindow(Action<GameEngine> build, string pngName)
+    {
+        SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        InitWindow(Width, Height, "wide hud test");
+        Host = new HeadlessHost(new WideGame(build), new EngineOptions
+        {
+            DataFolderPath = Path.Combine(Path.GetTempPath(), "kadro-tests", Guid.NewGuid().ToString("N")),
+            Preferences = new MemoryPreferenceStore(),
+        });
+        var renderer = new RaylibFrameRenderer();
+        RaylibBackend.Attach(Host.Engine, renderer);
+        pass = (ScenePass)renderer.Passes[0];
+        Grab = new PixelGrab(Path.Combine(Path.GetTempPath(), pngName));
+        renderer.AddPass(Grab);
+        Host.Engine.Renderer = renderer;
+    }
+
+    private readonly ScenePass pass;
+
+    public HeadlessHost Host { get; }
+
+    public PixelGrab Grab { get; }
+
+    public void Dispose()
+    {
+        pass.Dispose();
+        Host.Dispose();
+        CloseWindow();
+    }
+
+    private sealed class WideGame(Action<GameEngine> build) : IGame
+    {
+        public void Configure(GameEngine engine) =>
+            engine.Scenes.Register(SceneDefinition.Immediate("Test", () => build(engine)));
+    }
+}
