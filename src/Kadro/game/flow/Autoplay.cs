@@ -89,6 +89,8 @@ public sealed class Autoplay : Behaviour
             goals = PoseSolver.Solve(template);
         }
 
+        // The HUD's circles would pull the hips into their lean; autoplay takes the limbs over directly.
+        character.Circles = null;
         var pose = goals!;
         var root = character.Transform;
         var blend = 1f - MathF.Exp(-m_poseRate * SceneObject.Engine.Clock.DeltaTime);

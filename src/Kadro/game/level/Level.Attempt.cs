@@ -20,8 +20,8 @@ public partial class Level
     private Action<int, float>? m_onStartEvent;
     private Action<bool>? m_onFinishEvent;
 
-    /// <summary>The banner and HUD this controller drives; none until the game scene connects them.</summary>
-    public IPlayScreens Screens { get; set; } = NoPlayScreens.Instance;
+    /// <summary>The banner and HUD this controller drives.</summary>
+    public IPlayScreens Screens { get; set; } = HudScreens.Instance;
 
     /// <summary>Whether the rating screen is up; the start button does nothing then. No rating screen exists yet.</summary>
     public bool RatingScreenDisplayed { get; set; }
