@@ -3,6 +3,7 @@ using Kadro.Engine;
 using Kadro.Engine.Cameras;
 using Kadro.Engine.Rendering;
 using Kadro.Engine.Scenes;
+using VantorTools.CameraManager;
 
 namespace Kadro.Content;
 
@@ -17,6 +18,34 @@ public static class GameScene
     public static readonly Vector3 CameraTarget = new(0f, 1.1f, 3f);
 
     public static SceneDefinition Definition { get; } = new(Name, Build);
+
+    /// <summary>Where the camera looks at the character on the win screen: in front of it, a little closer.</summary>
+    public static readonly Vector3 FinishCameraPosition = new(0f, 2.2f, -3.6f);
+
+    /// <summary>
+    /// The real camera with its brain and manager, then the managed views the screens switch between:
+    /// "CameraMain" behind the character for play and the home screen, "CameraFinish" for the win screen.
+    /// </summary>
+    private static void Cameras()
+    {
+        var real = new SceneObject("Camera");
+        real.Transform.Position = CameraPosition;
+        real.Transform.LookAt(CameraTarget);
+        real.AddComponent<Camera>().FieldOfView = 55f;
+        real.AddComponent<CameraBrain>();
+        real.AddComponent<CameraManager>();
+        View("CameraMain", CameraPosition, CameraTarget, current: true);
+        View("CameraFinish", FinishCameraPosition, new Vector3(0f, 1.1f, 0f), current: false);
+    }
+
+    private static void View(string name, Vector3 position, Vector3 target, bool current)
+    {
+        var view = new SceneObject(name);
+        view.Transform.Position = position;
+        view.Transform.LookAt(target);
+        view.AddComponent<VirtualCamera>().FieldOfView = 55f;
+        view.AddComponent<ManagedVirtualCamera>().setCurrentAtAwake = current;
+    }
 
     /// <summary>The characters stand at the origin; the manager creates them from the shipped catalogue.</summary>
     private static CharactersManager Characters(Level level)
@@ -34,17 +63,25 @@ public static class GameScene
 
     private static IEnumerable<float> Build()
     {
-        var camera = new SceneObject("CameraMain");
-        camera.Transform.Position = CameraPosition;
-        camera.Transform.LookAt(CameraTarget);
-        camera.AddComponent<Camera>().FieldOfView = 55f;
+        Cameras();
         yield return 0.2f;
 
         BeachScenery.Build(GameEngine.Current.GetSystem<RenderingSystem>().Settings);
         yield return 0.7f;
 
+        new SceneObject("CurrencyManager").AddComponent<VantorTools.Currency.CurrencyManager>();
         var level = new SceneObject("Level").AddComponent<Level>();
         level.m_charactersManager = Characters(level);
+        if (GameEngine.Current.Assets.Load<WallLibrary>(WallAssets.ResourceName) is { } walls)
+        {
+            level.UseWallConfiguration(walls);
+        }
+
+        if (GameEngine.Current.Options.Flags.Contains(Autoplay.Flag))
+        {
+            level.SceneObject.AddComponent<Autoplay>().Level = level;
+        }
+
         yield return 0.9f;
     }
 }

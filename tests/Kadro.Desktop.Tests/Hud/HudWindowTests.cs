@@ -44,7 +44,7 @@ public sealed class HudWindowTests
         window.Host.Step(40);
         var grab = window.Grab;
 
-        var camera = SceneObject.Find(InGameMenu.c_mainCamera)!.GetComponent<Engine.Cameras.Camera>()!;
+        var camera = Engine.Cameras.Camera.Main!;
         var character = level.SelectedCharacter!;
         var radius = CircleController.c_radius * SceneWindow.Height;
         var hand = camera.WorldToScreenPoint((character.LeftHandTarget ?? character.BipedIK!.LeftHand.EndBone)!.Position);

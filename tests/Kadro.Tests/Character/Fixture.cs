@@ -16,11 +16,11 @@ internal sealed class TestLevel : Level, IWallTutorial
 
     public override OutfitSelection SavedOutfit => Outfit;
 
-    public bool ActualWallLevelIsATuto() => IsTutorial;
+    public new bool ActualWallLevelIsATuto() => IsTutorial;
 
-    public int GetActualWallCount() => 1;
+    public new int GetActualWallCount() => 1;
 
-    public ETypeTuto GetStepTuto(int count) => count == 0 ? PreviousStep : ETypeTuto.NONE;
+    public new ETypeTuto GetStepTuto(int count) => count == 0 ? PreviousStep : ETypeTuto.NONE;
 }
 
 /// <summary>A HUD circle that is only a screen point.</summary>

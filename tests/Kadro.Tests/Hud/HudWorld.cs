@@ -17,6 +17,7 @@ internal sealed class HudWorld : IDisposable
         Host = TestHost.Empty(engine =>
         {
             CharacterAssets.Register(engine.Assets);
+            WallAssets.Register(engine.Assets);
             engine.Scenes.Register(GameScene.Definition);
         });
         Host.Engine.Scenes.LoadScene(GameScene.Name);

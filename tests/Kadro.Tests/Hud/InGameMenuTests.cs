@@ -1,5 +1,4 @@
 using System.Numerics;
-using Menus;
 
 namespace Kadro.Tests.Hud;
 
@@ -112,7 +111,7 @@ public sealed class InGameMenuTests
         world.Menu.ActiveControllers(Everything, false);
 
         var character = world.Level.SelectedCharacter!;
-        var camera = Engine.SceneObject.Find(InGameMenu.c_mainCamera)!.GetComponent<Engine.Cameras.Camera>()!;
+        var camera = Engine.Cameras.Camera.Main!;
         var hand = camera.WorldToScreenPoint(character.BipedIK!.LeftHand.EndBone!.Position);
         Assert.Equal(CircleController.c_free, world.Circle(1).FingerId);
         Assert.Equal(new Vector2(hand.X, hand.Y), new Vector2(world.Circle(1).ScreenPosition.X, world.Circle(1).ScreenPosition.Y));

@@ -16,6 +16,7 @@ internal sealed class MainScreensWorld : IDisposable
             engine =>
             {
                 CharacterAssets.Register(engine.Assets);
+                WallAssets.Register(engine.Assets);
                 engine.Scenes.Register(Content.GameScene.Definition);
             },
             Log);

@@ -54,6 +54,7 @@ public sealed class StartupTests
         using var host = TestHost.Empty(engine =>
         {
             CharacterAssets.Register(engine.Assets);
+            WallAssets.Register(engine.Assets);
             engine.Scenes.Register(Content.GameScene.Definition);
         });
 

@@ -1,4 +1,5 @@
 using Kadro.Engine;
+using Kadro.Engine.Timing;
 using Menus;
 using VantorTools.AudioManager;
 using VantorTools.Social;
@@ -9,6 +10,9 @@ namespace Kadro;
 public partial class Level
 {
     private bool m_isInitialized;
+
+    /// <summary>Seconds between <see cref="Init"/> and the first attempt or the main screen.</summary>
+    public const float FirstScreenDelay = 0.8f;
 
     public bool IsInitialized => m_isInitialized;
 
@@ -32,7 +36,15 @@ public partial class Level
 
         LinkCharacterSelected(SavedData.selectedCharacter);
         m_charactersManager?.SetSelectedCharacterElements(-1, Character.e_ClothingType.HEAD_ACCESSORY);
+        m_selectedWallSequence = m_wallSequenceIndex >= 0 && m_wallSequenceIndex < m_wallSequences.Length ? m_wallSequences[m_wallSequenceIndex] : null;
+        if (m_selectedWallSequence is null)
+        {
+            Log.Error("[CS:Level][FCT:Init] no wall sequence configured: no level can be played");
+        }
+
         LoadingMenu.Instance?.Hide();
+        Delayed.Call(FirstScreenDelay, OpenFirstScreen);
+        ListenToCurrency();
         EasySocialCenter.Instance?.Init();
         if (AudioManager.Instance is { } audio)
         {
@@ -47,6 +59,24 @@ public partial class Level
         }
 
         Initialized?.Invoke();
+    }
+
+    /// <summary>A new player goes straight into the first level; a returning one sees the title screen.</summary>
+    private void OpenFirstScreen()
+    {
+        if (IsDestroyed || m_selectedWallSequence is null)
+        {
+            return;
+        }
+
+        if (m_levelIndex <= 0)
+        {
+            StartGameplay(0);
+        }
+        else
+        {
+            ShowMainMenu(true);
+        }
     }
 
     /// <summary>Opened on its own (no game manager loaded it), the game scene initialises at once.</summary>

@@ -53,8 +53,43 @@ public sealed partial class WallsFile : IValidatable
             }
         }
 
+        ValidateLevelTypes(validator);
         ValidateDefaults(validator);
     }
+
+    /// <summary>
+    /// The character takes the body parts of the step an attempt starts at and keeps them for the whole
+    /// attempt, so every step's type must drive each part any wall of its level needs.
+    /// </summary>
+    private void ValidateLevelTypes(Validator validator)
+    {
+        for (var level = 0; level < Levels.Count; level++)
+        {
+            var steps = Levels[level];
+            var walls = steps.Select(step => Walls.Find(w => w.Name == step.Wall)).ToList();
+            if (walls.Any(w => w is null || !WallTypes.ContainsKey(w.Type)) || steps.Any(step => step.Type is { } t && !WallTypes.ContainsKey(t)))
+            {
+                continue;
+            }
+
+            for (var step = 0; step < steps.Count; step++)
+            {
+                var own = WallTypes[steps[step].Type ?? walls[step]!.Type];
+                foreach (var wall in walls)
+                {
+                    var needed = WallTypes[wall!.Type];
+                    validator.Check(Covers(own, needed), $"$.levels[{level}][{step}].type", $"must drive every body part the level's walls use: '{wall.Name}' needs more (the character keeps one type for the attempt)");
+                }
+            }
+        }
+    }
+
+    private static bool Covers(WallTypeData type, WallTypeData needed) =>
+        (type.UseBody || !needed.UseBody)
+        && (type.UseHandLeft || !needed.UseHandLeft)
+        && (type.UseHandRight || !needed.UseHandRight)
+        && (type.UseFootLeft || !needed.UseFootLeft)
+        && (type.UseFootRight || !needed.UseFootRight);
 
     private bool ValidateSlab(Validator validator)
     {

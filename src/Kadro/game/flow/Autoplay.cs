@@ -1,0 +1,120 @@
+using System.Numerics;
+using Kadro.Engine;
+
+namespace Kadro;
+
+/// <summary>
+/// Plays the game by itself (the "autoplay" flag): during play it eases the character into the pose the
+/// solver finds for the approaching wall, and when a level ends it answers as a player would, starting
+/// the next attempt (a won level) or retrying (a lost one).
+/// </summary>
+public sealed class Autoplay : Behaviour
+{
+    public const string Flag = "autoplay";
+
+    /// <summary>How fast the goals close on the solved pose, per second.</summary>
+    public float m_poseRate = 6f;
+
+    /// <summary>Seconds the dance lasts before the next level starts.</summary>
+    public float m_delayAfterWin = 2.5f;
+
+    /// <summary>Seconds after the fall before the retry, as a player reading the lose screen.</summary>
+    public float m_delayAfterLoss = 1f;
+
+    /// <summary>Seconds on the main screen before the start button is pressed.</summary>
+    public float m_delayOnMainMenu = 1f;
+
+    /// <summary>Whether the component also answers for the player between attempts, or only poses.</summary>
+    public bool m_answerScreens = true;
+
+    private Wall? posedFor;
+    private WallPose? goals;
+    private float waited;
+    private bool answered;
+    private Level.EGameState lastState;
+
+    public Level? Level { get; set; }
+
+    protected override void Update()
+    {
+        if (Level is not { } level || !m_answerScreens)
+        {
+            return;
+        }
+
+        // Each state is answered once, a while after it was entered (the way back may wait for an interstitial).
+        var state = level.GameState;
+        if (state != lastState)
+        {
+            (lastState, waited, answered) = (state, 0f, false);
+        }
+
+        waited += SceneObject.Engine.Clock.DeltaTime;
+        if (answered)
+        {
+            return;
+        }
+
+        switch (state)
+        {
+            case Level.EGameState.WIN_MENU when waited >= m_delayAfterWin:
+                answered = true;
+                level.ReturnToMenuWithAds();
+                break;
+            case Level.EGameState.MAIN_MENU when waited >= m_delayOnMainMenu:
+                answered = true;
+                level.OnStartTouch();
+                break;
+            case Level.EGameState.GAME_OVER when waited >= (level.SelectedCharacter?.TimeToFall ?? 0f) + m_delayAfterLoss:
+                answered = true;
+                level.OnCloseLoseMenu(true);
+                break;
+        }
+    }
+
+    /// <summary>Before the IK solves the frame: the goals move toward the pose for the current wall.</summary>
+    protected override void LateUpdate()
+    {
+        if (Level is not { GameState: Level.EGameState.IN_GAME } level
+            || level.m_spawnedWall is not { IsDestroyed: false } wall
+            || level.SpawnedWallTemplate is not { } template
+            || level.SelectedCharacter is not { BipedIK: { Enabled: true } ik, Hips: { } hips } character)
+        {
+            return;
+        }
+
+        if (!ReferenceEquals(posedFor, wall))
+        {
+            posedFor = wall;
+            goals = PoseSolver.Solve(template);
+        }
+
+        // The HUD's circles would pull the hips into their lean; autoplay takes the limbs over directly.
+        character.Circles = null;
+        var pose = goals!;
+        var root = character.Transform;
+        var blend = 1f - MathF.Exp(-m_poseRate * SceneObject.Engine.Clock.DeltaTime);
+        // The character drives the parts of the attempt's type; a part this wall leaves out goes back to
+        // where the cut expects it: hips at rest height, hands hanging from the shoulders, feet planted under the hips' rest place (the
+        // character's own rest targets stand wider than the cut assumes).
+        var p = template.Proportions;
+        var solvedHips = pose.Hips ?? PosedBody.RestHips(p);
+        if (character.UseBody)
+        {
+            hips.Position = Vector3.Lerp(hips.Position, root.TransformPoint(solvedHips), blend);
+            hips.LocalRotation = Quaternion.Slerp(hips.LocalRotation, Quaternion.Identity, blend);
+            ik.Spine.IKPosition = hips.Position + new Vector3(0f, 1f, 0f);
+        }
+
+        Reach(ik.LeftHand, pose.LeftHand ?? PosedBody.RestHand(p, solvedHips, -1f));
+        Reach(ik.RightHand, pose.RightHand ?? PosedBody.RestHand(p, solvedHips, 1f));
+        Reach(ik.LeftFoot, pose.LeftFoot ?? PosedBody.RestFoot(p, -1f));
+        Reach(ik.RightFoot, pose.RightFoot ?? PosedBody.RestFoot(p, 1f));
+
+        void Reach(Engine.IK.LimbSolver limb, Vector3 goal)
+        {
+            limb.Target = null;
+            limb.IKPosition = Vector3.Lerp(limb.IKPosition, root.TransformPoint(goal), blend);
+        }
+    }
+}

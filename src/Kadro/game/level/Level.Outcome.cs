@@ -1,0 +1,203 @@
+using Kadro.Engine.Haptics;
+using Kadro.Engine.Timing;
+using VantorTools.AudioManager;
+using VantorTools.Currency;
+using VantorTools.Social;
+using VantorTools.VibrationManager;
+using VantorTools.VossikManager;
+
+namespace Kadro;
+
+/// <summary>How an attempt ends: a passed wall brings the next one, the gate wins the level, a touched wall loses it.</summary>
+public partial class Level
+{
+    public int m_nbCoinsWinByWall = 10;
+    public int m_firstLevelWithAd = 3;
+
+    /// <summary>A wall's verdict: touched when it reached the character, it loses the level.</summary>
+    public void OnKillWall(bool isColliding)
+    {
+        if (isColliding)
+        {
+            LevelLost();
+            return;
+        }
+
+        var progress = (float)m_spawnCount / m_levelToSpawn.Count;
+        Screens.Progress(progress);
+        WinWallCoins();
+        AudioManager.Instance?.Play(SFX.ValidateWall, AudioManager.OwnLevel, AudioManager.OwnLevel);
+        Vibrate(HapticKind.MediumImpact);
+        if (progress < 1f)
+        {
+            var wall = SpawnWall();
+            if (m_spawnCount >= m_levelToSpawn.Count)
+            {
+                SpawnLevelEnd(wall);
+            }
+        }
+    }
+
+    public void WinWallCoins() => m_levelCoinsWon += m_nbCoinsWinByWall;
+
+    public void LevelEndExplosed(LevelEnd levelEnd) => LevelWon();
+
+    /// <summary>The gate passed: the level advances and is saved, the character dances facing the camera.</summary>
+    public void LevelWon()
+    {
+        GameState = EGameState.WIN_MENU;
+        m_onFinishEvent?.Invoke(true);
+        AdvanceLevel();
+        var character = SelectedCharacter;
+        character?.OnLevelWon();
+        character?.UpdateState(Character.eAnimState.DANCE);
+        if (m_charactersManager is { CharacterIsLookingAtTheCamera: false })
+        {
+            RotateCharacter();
+        }
+
+        m_nbLevelGameOver = 0;
+        ClearLevel();
+        EasySocialCenter.Instance?.PostScore(m_levelIndex);
+        Vibrate(HapticKind.Success);
+        AudioManager.Instance?.Play(SFX.Success, AudioManager.OwnLevel, AudioManager.OwnLevel);
+        Delayed.Call(0.5f, () => Vibrate(HapticKind.LightImpact));
+        Screens.HideHud(instant: false);
+
+        // The win screen credits the coins of the attempt; until it exists they are credited here, unmultiplied.
+        if (m_levelCoinsWon > 0 && CurrencyManager.Instance is not null)
+        {
+            CurrencyManager.Earn(m_levelCoinsWon, animated: false, delay: 0f);
+        }
+    }
+
+    /// <summary>A touched wall reached the character; a second loss in the same game over is ignored.</summary>
+    public void LevelLost()
+    {
+        if (GameState == EGameState.GAME_OVER)
+        {
+            return;
+        }
+
+        GameState = EGameState.GAME_OVER;
+        Screens.Banner(c_gameOverText);
+        if (m_levelEnd is { IsDestroyed: false } gate)
+        {
+            gate.LoseDestroy();
+        }
+
+        Vibrate(HapticKind.Failure);
+        if (m_levelIndex == 0)
+        {
+            RetryLevelLost();
+        }
+        else
+        {
+            LoseGameOver();
+        }
+    }
+
+    /// <summary>The level is lost for good this time: the character falls and the lose screen would follow.</summary>
+    public void LoseGameOver()
+    {
+        AudioManager.Instance?.StopAll();
+        AudioManager.Instance?.Play(SFX.Lose, AudioManager.OwnLevel, AudioManager.OwnLevel);
+        m_nbLevelGameOver++;
+        ClearLevel();
+        Screens.HideHud(instant: false);
+        m_onFinishEvent?.Invoke(false);
+        SelectedCharacter?.OnLevelLost();
+    }
+
+    /// <summary>The lose screen's answer: retry at the lost wall, or back to the title screen once the character is up.</summary>
+    public void OnCloseLoseMenu(bool retryLevel)
+    {
+        if (retryLevel)
+        {
+            RetryLevelLost();
+            return;
+        }
+
+        var recovery = SelectedCharacter?.Init(useIK: false, wallType: null) ?? 0f;
+        Delayed.Call(recovery + 1f, () => ShowMainMenu(true));
+    }
+
+    /// <summary>Resumes the attempt at the wall it was lost on, with a freshly built list.</summary>
+    public void RetryLevelLost()
+    {
+        GameState = EGameState.IN_GAME;
+        m_spawnCount = Math.Max(m_spawnCount - 1, 0);
+        var count = m_levelToSpawn.Count;
+        Vibrate(HapticKind.Warning);
+        AudioManager.Instance?.Play(MUSIC.AllMusics, AudioManager.OwnLevel, AudioManager.OwnLevel);
+        StartGameplay(m_spawnCount);
+        m_onStartEvent?.Invoke(SavedData.level, count == 0 ? 0f : (float)m_spawnCount / count);
+    }
+
+    /// <summary>The skip video is about to play: a touched wall stops meanwhile.</summary>
+    public void OnAdsDisplayed() => SetCourseMovement(false);
+
+    /// <summary>After the skip video: the level advances without coins, or, when it failed, the walls move on.</summary>
+    public void OnSkipLevel(bool rvSucceeded)
+    {
+        if (!rvSucceeded)
+        {
+            SetCourseMovement(true);
+            return;
+        }
+
+        m_onFinishEvent?.Invoke(true);
+        AdvanceLevel();
+        SelectedCharacter?.OnLevelWon();
+        if (m_charactersManager is { CharacterIsLookingAtTheCamera: false })
+        {
+            RotateCharacter();
+        }
+
+        m_nbLevelGameOver = 0;
+        ClearLevel();
+        Vibrate(HapticKind.Success);
+        AudioManager.Instance?.Play(SFX.Success, AudioManager.OwnLevel, AudioManager.OwnLevel);
+        Screens.HideHud(instant: true);
+        ShowMainMenu(false);
+    }
+
+    /// <summary>The way back after a win: from a configured level on, through an interstitial.</summary>
+    public void ReturnToMenuWithAds()
+    {
+        if (AdvertisementDisabled || m_levelIndex < m_firstLevelWithAd || Advertisement.Instance is not { } ads)
+        {
+            ShowMainMenu(false);
+            return;
+        }
+
+        AudioManager.Instance?.MuteAllChannels(true);
+        ads.ShowInterstitial(Advertisement.InterstitialPlacement, () =>
+        {
+            AudioManager.Instance?.ApplySoundSetting(SavedData.audioIsActivated);
+            ShowMainMenu(false);
+        });
+    }
+
+    private void AdvanceLevel()
+    {
+        SavedData.level++;
+        m_levelIndex = SavedData.level;
+        Save();
+    }
+
+    private void SetCourseMovement(bool authorised)
+    {
+        if (m_spawnedWall is { IsDestroyed: false } wall)
+        {
+            wall.MvtAutorized = authorised;
+        }
+
+        if (m_levelEnd is { IsDestroyed: false } gate)
+        {
+            gate.MvtAutorized = authorised;
+        }
+    }
+
+    private static void Vibrate(HapticKind kind) => VibrationManager.Instance?.Vibrate(kind);
+}

@@ -1,0 +1,42 @@
+using VantorTools.Currency;
+
+namespace Kadro.Tests.Flow;
+
+/// <summary>The game plays itself with the autoplay flag: levels are won one after another and saved.</summary>
+public sealed class AutoplayTests
+{
+    // A level of six walls takes about 25 s of game time from one start tap to the next.
+    private const int FramesPerLevel = 60 * 40;
+
+    [Fact]
+    public void Autoplay_plays_twenty_levels_in_a_row_with_level_coins_and_save_advancing()
+    {
+        var log = new LogRecorder();
+        var options = TestHost.Options(log) with { Flags = new HashSet<string> { Autoplay.Flag } };
+        using var host = TestHost.Game(options: options);
+        Assert.True(host.RunUntil(() => Level.Instance is { IsInitialized: true }, 600));
+        var level = Level.Instance!;
+        var lostOn = new List<string>();
+        level.AddOnFinishEventListerner(won =>
+        {
+            if (!won)
+            {
+                lostOn.Add(level.SpawnedWallTemplate?.Name ?? "?");
+            }
+        });
+
+        var coins = new List<int>();
+        for (var expected = 1; expected <= 20; expected++)
+        {
+            var reached = host.RunUntil(() => level.LevelIndex >= expected, FramesPerLevel);
+            Assert.True(reached, $"stuck at level index {level.LevelIndex} in {level.GameState}; lost on {string.Join(", ", lostOn)}");
+            coins.Add(CurrencyManager.Value);
+        }
+
+        Assert.DoesNotContain(log.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
+        Assert.Equal(20, level.SavedData.level);
+        Assert.Equal(coins.Order(), coins);
+        Assert.True(coins[^1] > coins[0], $"coins stayed at {coins[0]}");
+        Assert.Equal(CurrencyManager.Value, level.SavedData.coins);
+    }
+}

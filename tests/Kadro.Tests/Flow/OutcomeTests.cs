@@ -1,0 +1,219 @@
+using Kadro.Engine.Haptics;
+using VantorTools.Currency;
+
+namespace Kadro.Tests.Flow;
+
+/// <summary>How an attempt ends, through the real game with the character posed by the solver.</summary>
+public sealed class OutcomeTests
+{
+    [Fact]
+    public void One_level_from_the_start_tap_to_the_next_level()
+    {
+        using var game = new FlowGame(savedLevel: 5, posing: true);
+        var level = game.Level;
+        game.Host.StepSeconds(1f);
+        Assert.Equal(Level.EGameState.MAIN_MENU, level.GameState);
+        var coinsBefore = CurrencyManager.Value;
+
+        level.OnStartTouch();
+        Assert.Equal(Level.EGameState.IN_GAME, level.GameState);
+        game.RunToFirstWall();
+        Assert.Equal(3, level.m_levelToSpawn.Count);
+        Assert.Equal(level.WallColorOff, level.m_spawnedWall!.WallRenderer.Color);
+        Assert.Equal([(5, 0f)], game.Starts);
+        Assert.True(game.Host.RunUntil(() => game.Screens.Huds.Count > 0, 300));
+        Assert.Equal(0f, game.Screens.Huds[0].Progress);
+
+        Assert.True(game.Host.RunUntil(() => level.GameState != Level.EGameState.IN_GAME, 60 * 30), "the level did not end");
+
+        Assert.Equal(Level.EGameState.WIN_MENU, level.GameState);
+        Assert.Equal([1f / 3f, 2f / 3f, 1f], game.Screens.Progresses);
+        Assert.Equal(30, level.LevelCoinsWon);
+        Assert.Equal([true], game.Finishes);
+        Assert.Equal(6, level.LevelIndex);
+        Assert.Equal(6, ReadSavedLevel(game));
+        Assert.True(level.CharactersManager!.CharacterIsLookingAtTheCamera);
+        Assert.Equal(coinsBefore + 30, CurrencyManager.Value);
+        Assert.Equal(CurrencyManager.Value, level.SavedData.coins);
+        Assert.Contains(HapticKind.Success, game.Felt);
+        Assert.Null(level.m_spawnedWall);
+
+        level.ShowMainMenu(false);
+        Assert.False(level.CharactersManager.CharacterIsLookingAtTheCamera);
+        level.OnStartTouch();
+        Assert.Equal("Level 7", game.Screens.Banners[^1]);
+    }
+
+    [Fact]
+    public void Touching_the_second_wall_loses_the_level_the_character_falls_and_a_retry_resumes_there_with_the_skip_offer()
+    {
+        using var game = new FlowGame(savedLevel: 5, posing: true);
+        var level = game.Level;
+        game.Host.StepSeconds(1f);
+        level.OnStartTouch();
+        game.RunToFirstWall();
+        Assert.True(game.Host.RunUntil(() => level.m_spawnCount == 2, 60 * 10), "the first wall was not passed");
+        game.Autoplay!.Enabled = false;
+        var character = level.SelectedCharacter!;
+
+        Assert.True(game.Host.RunUntil(() => level.GameState == Level.EGameState.GAME_OVER, 60 * 10), "the touched wall did not lose");
+
+        Assert.Equal("Fail", game.Screens.Banners[^1]);
+        Assert.Contains(HapticKind.Failure, game.Felt);
+        Assert.Equal(1, level.NbLevelGameOver);
+        Assert.Equal([false], game.Finishes);
+        Assert.Empty(level.m_levelToSpawn);
+        Assert.Contains(game.Playing, name => name.Contains("Lose", StringComparison.OrdinalIgnoreCase));
+        Assert.All(character.m_bodies, b => Assert.False(b.IsKinematic));
+        Assert.Equal(5, level.LevelIndex);
+
+        level.OnCloseLoseMenu(true);
+        game.Autoplay.Enabled = true;
+        Assert.Equal(Level.EGameState.IN_GAME, level.GameState);
+        Assert.True(game.Host.RunUntil(() => game.Screens.Huds.Count == 2, 60 * 5));
+
+        Assert.Equal(level.m_selectedWallSequence!.GetWallLevel(5, 1).Name, level.SpawnedWallTemplate!.Name);
+        Assert.True(game.Screens.Huds[1].Skip);
+        Assert.Equal([(5, 0f), (5, 0f), (5, 1f / 3f)], game.Starts);
+    }
+
+    [Fact]
+    public void Losing_on_the_first_level_retries_at_once_after_the_fail_banner_without_a_lose_screen()
+    {
+        using var game = new FlowGame(savedLevel: 0);
+        var level = game.Level;
+        game.RunToFirstWall();
+
+        // The first wall is a tutorial wall that waits while touched; here it comes on regardless.
+        level.m_spawnedWall!.MvtAutorized = true;
+        Assert.True(game.Host.RunUntil(() => game.Screens.Banners.Contains("Fail"), 60 * 10), "the standing character passed the first wall");
+
+        Assert.Equal(Level.EGameState.IN_GAME, level.GameState);
+        Assert.Equal(["Level 1", "Fail", "Level 1"], game.Screens.Banners);
+        Assert.Equal(0, level.NbLevelGameOver);
+        Assert.Empty(game.Finishes);
+        Assert.Contains(HapticKind.Failure, game.Felt);
+        Assert.Contains(game.Playing, name => name.Contains("Music", StringComparison.OrdinalIgnoreCase));
+        Assert.True(game.Host.RunUntil(() => level.m_spawnedWall is { IsDestroyed: false }, 200));
+        Assert.Equal(0, level.LevelIndex);
+    }
+
+    [Fact]
+    public void Losing_on_the_last_wall_shrinks_the_gate_away()
+    {
+        using var game = new FlowGame(savedLevel: 3);
+        var level = game.Level;
+        game.Host.StepSeconds(1f);
+        level.StartGameplay(level.m_selectedWallSequence!.GetNbWalls(3) - 1);
+        game.RunToFirstWall();
+        var gate = level.m_levelEnd!;
+
+        Assert.True(game.Host.RunUntil(() => level.GameState == Level.EGameState.GAME_OVER, 60 * 10));
+        game.Host.StepSeconds(0.6f);
+
+        Assert.True(gate.IsDestroyed);
+        Assert.Equal(3, level.LevelIndex);
+    }
+
+    [Fact]
+    public void A_second_loss_in_the_same_game_over_is_ignored()
+    {
+        using var game = new FlowGame(savedLevel: 4);
+        game.Host.StepSeconds(1f);
+        game.Level.GameState = Level.EGameState.IN_GAME;
+
+        game.Level.OnKillWall(true);
+        game.Level.OnKillWall(true);
+
+        Assert.Equal(1, game.Level.NbLevelGameOver);
+        Assert.Equal([false], game.Finishes);
+        Assert.Equal(["Fail"], game.Screens.Banners);
+    }
+
+    [Fact]
+    public void A_skip_advances_the_level_without_coins_and_goes_straight_to_the_main_screen()
+    {
+        using var game = new FlowGame(savedLevel: 4);
+        var level = game.Level;
+        game.Host.StepSeconds(1f);
+        level.OnStartTouch();
+        game.RunToFirstWall();
+        level.m_nbLevelGameOver = 2;
+        var coins = CurrencyManager.Value;
+        var shown = new List<bool>();
+        level.MainMenuShown += shown.Add;
+
+        level.OnSkipLevel(true);
+
+        Assert.Equal(5, level.LevelIndex);
+        Assert.Equal(5, ReadSavedLevel(game));
+        Assert.Equal(coins, CurrencyManager.Value);
+        Assert.Equal(0, level.NbLevelGameOver);
+        Assert.Equal(Level.EGameState.MAIN_MENU, level.GameState);
+        Assert.Equal([false], shown);
+        Assert.Equal([true], game.Finishes);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void The_skip_video_stops_a_touched_wall_and_its_failure_lets_the_walls_move_on(bool failedAfterwards, bool moving)
+    {
+        using var game = new FlowGame(savedLevel: 4);
+        game.Host.StepSeconds(1f);
+        game.Level.StartGameplay(game.Level.m_selectedWallSequence!.GetNbWalls(4) - 1);
+        game.RunToFirstWall();
+
+        game.Level.OnAdsDisplayed();
+        Assert.False(game.Level.m_spawnedWall!.MvtAutorized);
+        Assert.False(game.Level.m_levelEnd!.MvtAutorized);
+        if (failedAfterwards)
+        {
+            game.Level.OnSkipLevel(false);
+        }
+
+        Assert.Equal(moving, game.Level.m_spawnedWall.MvtAutorized);
+        Assert.Equal(moving, game.Level.m_levelEnd.MvtAutorized);
+        Assert.Equal(4, game.Level.LevelIndex);
+    }
+
+    [Fact]
+    public void A_retry_after_a_game_over_sends_the_start_event_at_once_and_again_when_the_walls_come()
+    {
+        using var game = new FlowGame(savedLevel: 4);
+        var level = game.Level;
+        game.Host.StepSeconds(1f);
+        level.OnStartTouch();
+        game.RunToFirstWall();
+        Assert.True(game.Host.RunUntil(() => level.GameState == Level.EGameState.GAME_OVER, 60 * 10));
+
+        level.OnCloseLoseMenu(true);
+        Assert.Equal([(4, 0f), (4, 0f)], game.Starts);
+        game.RunToFirstWall();
+
+        Assert.Equal([(4, 0f), (4, 0f), (4, 0f)], game.Starts);
+    }
+
+    [Fact]
+    public void Declining_the_retry_shows_the_title_screen_once_the_character_is_up()
+    {
+        using var game = new FlowGame(savedLevel: 4);
+        var level = game.Level;
+        game.Host.StepSeconds(1f);
+        level.OnStartTouch();
+        game.RunToFirstWall();
+        Assert.True(game.Host.RunUntil(() => level.GameState == Level.EGameState.GAME_OVER, 60 * 10));
+        var shown = new List<bool>();
+        level.MainMenuShown += shown.Add;
+
+        level.OnCloseLoseMenu(false);
+        game.Host.StepSeconds(level.SelectedCharacter!.TimeToRecover + 0.9f);
+        Assert.Empty(shown);
+        game.Host.StepSeconds(0.2f);
+
+        Assert.Equal([true], shown);
+        Assert.Equal(Level.EGameState.MAIN_MENU, level.GameState);
+    }
+
+    private static int ReadSavedLevel(FlowGame game) => new VANTOR.TOOLS.SaveManager(game.Level.SavedData, false).SavedData.level;
+}
