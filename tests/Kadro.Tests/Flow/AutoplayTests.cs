@@ -33,7 +33,7 @@ public sealed class AutoplayTests
             coins.Add(CurrencyManager.Value);
         }
 
-        Assert.DoesNotContain(log.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
+        Assert.Empty(log.Errors);
         Assert.Equal(20, level.SavedData.level);
         Assert.Equal(coins.Order(), coins);
         Assert.True(coins[^1] > coins[0], $"coins stayed at {coins[0]}");
