@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kadro.Content;
 using Kadro.Engine;
 using Kadro.Engine.Tweening;
 using Kadro.Engine.UI;
@@ -13,6 +14,8 @@ namespace Kadro;
 /// </summary>
 public static class WidgetShowcase
 {
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
     public static readonly Vector2 PanelSize = new(900, 1120);
 
     /// <summary>Builds the panel under <paramref name="parent"/> (a canvas or an element inside one).</summary>
@@ -118,16 +121,6 @@ public static class WidgetShowcase
         return rect;
     }
 
-    private static void Label(Transform parent, string name, Vector2 centre, Vector2 size, string value, float fontSize, Vector4 color)
-    {
-        var node = new SceneObject(name, parent);
-        var rect = node.AddComponent<UIRect>();
-        rect.AnchoredPosition = centre;
-        rect.SizeDelta = size;
-        var text = node.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.RaycastTarget = false;
-    }
+    private static void Label(Transform parent, string name, Vector2 centre, Vector2 size, string value, float fontSize, Vector4 color) =>
+        UiFactory.Label(UiFactory.Rect(parent, name, Centre, Centre, size, centre), value, fontSize, color);
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Kadro.Content;
 using Kadro.Engine;
 using Kadro.Engine.Inputs;
 using Kadro.Engine.UI;
@@ -16,6 +17,8 @@ namespace VantorTools.Social;
 /// </summary>
 public sealed class LeaderboardScreen : Menu
 {
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
     public const int SortingOrder = 60;
     public const int RowsShown = 10;
     public const float RowHeight = 88f;
@@ -208,17 +211,6 @@ public sealed class LeaderboardScreen : Menu
         return rect;
     }
 
-    private static void Label(Transform parent, string name, Vector2 centre, Vector2 size, string value, float fontSize, Vector4 color, Alignment alignment)
-    {
-        var node = new SceneObject(name, parent);
-        var rect = node.AddComponent<UIRect>();
-        rect.AnchoredPosition = centre;
-        rect.SizeDelta = size;
-        var text = node.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Alignment = alignment;
-        text.RaycastTarget = false;
-    }
+    private static void Label(Transform parent, string name, Vector2 centre, Vector2 size, string value, float fontSize, Vector4 color, Alignment alignment) =>
+        UiFactory.Label(UiFactory.Rect(parent, name, Centre, Centre, size, centre), value, fontSize, color, alignment);
 }
