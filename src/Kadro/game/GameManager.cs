@@ -1,13 +1,16 @@
 using Kadro.Engine;
+using Kadro.Platform;
 using Menus;
 using VantorTools.Core.DesignPatterns;
 using VantorTools.LevelManager;
+using VantorTools.VossikManager;
 
 namespace Kadro;
 
 /// <summary>
-/// The persistent manager of the first scene: it asks the level framework to load the game scene and
-/// passes the loading progress to the loading screen.
+/// The persistent manager of the first scene: it asks the level framework to load the game scene, passes
+/// the loading progress to the loading screen, and turns each attempt's start and end into analytics
+/// progression events.
 /// </summary>
 [Singleton(DontDestroyOnLoadMode.Enable, MultipleInstanceMode.Replace, AutoCreateMode.Disable, DestroyMode.SceneObject)]
 public sealed class GameManager : Singleton<GameManager>
@@ -16,6 +19,9 @@ public sealed class GameManager : Singleton<GameManager>
 
     /// <summary>The framework level to load: the game scene.</summary>
     public int m_currentLevelIndex;
+
+    /// <summary>The analytics event of the attempt in progress.</summary>
+    public LevelEvent? m_analytics;
 
     /// <summary>The framework's active level when it is the game's controller.</summary>
     public Level? CurrentLevel => m_levelManager?.ActiveLevel as Level;
@@ -36,11 +42,39 @@ public sealed class GameManager : Singleton<GameManager>
 
     public void OnLoadLevelProgression(float value) => LoadingMenu.Instance?.UpdateProgression(value);
 
+    /// <summary>An attempt of level index <paramref name="value"/> starts; the progression is not reported.</summary>
+    public void SendProgressionEventStart(int value, float progression)
+    {
+        m_analytics = Analytics.GetLevel(value + 1, string.Empty);
+        m_analytics.ProgressionStart();
+    }
+
+    public void SendProgressionEventComplete(bool isWon)
+    {
+        if (isWon)
+        {
+            m_analytics?.ProgressionComplete();
+        }
+        else
+        {
+            m_analytics?.ProgressionFailed();
+        }
+    }
+
+    /// <summary>Opens the publisher's ad test screen (a developer tool).</summary>
+    public void ShowMediationDebugger() => VantorSDK.Advertisement.ShowTestSuite();
+
     protected override void Start() => LoadLevel();
 
     private void OnLevelLoaded()
     {
         LoadingMenu.Instance?.UpdateProgression(1f);
+        if (CurrentLevel is { } level)
+        {
+            level.AddOnStartListerner(SendProgressionEventStart);
+            level.AddOnFinishEventListerner(SendProgressionEventComplete);
+        }
+
         LevelLoaded?.Invoke(CurrentLevel);
     }
 }

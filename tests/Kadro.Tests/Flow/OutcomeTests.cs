@@ -1,4 +1,6 @@
 using Kadro.Engine.Haptics;
+using Kadro.Platform;
+using Menus;
 using VantorTools.Currency;
 
 namespace Kadro.Tests.Flow;
@@ -33,13 +35,28 @@ public sealed class OutcomeTests
         Assert.Equal(6, level.LevelIndex);
         Assert.Equal(6, ReadSavedLevel(game));
         Assert.True(level.CharactersManager!.CharacterIsLookingAtTheCamera);
-        Assert.Equal(coinsBefore + 30, CurrencyManager.Value);
-        Assert.Equal(CurrencyManager.Value, level.SavedData.coins);
         Assert.Contains(HapticKind.Success, game.Felt);
         Assert.Null(level.m_spawnedWall);
 
-        level.ShowMainMenu(false);
+        var win = WinMenu.Instance!;
+        Assert.True(win.IsDisplayed);
+        Assert.Equal(30, win.m_coinsWonDuringLevel);
+        Assert.Contains(win.m_claimMultiplier, new[] { 2, 3 });
+        Assert.Equal(coinsBefore, CurrencyManager.Value);
+        game.Host.StepSeconds(1f);
+        win.SimpleClaim();
+        Assert.True(game.Host.RunUntil(() => level.GameState != Level.EGameState.WIN_MENU, 120), "the claim did not close the win screen");
+        Assert.Equal(coinsBefore + 30, CurrencyManager.Value);
+        Assert.Equal(CurrencyManager.Value, level.SavedData.coins);
+
+        // Index 6 is past the first level with an ad: the test interstitial plays before the main screen.
+        var sdk = game.Host.Engine.GetSystem<DesktopPublisherSdk>();
+        Assert.Equal(SdkAd.Interstitial, sdk.CurrentAd);
+        Assert.True(game.Host.RunUntil(() => level.GameState == Level.EGameState.MAIN_MENU, 60 * 10), "the way back did not reach the main screen");
+        Assert.Equal(SdkAd.None, sdk.CurrentAd);
+        Assert.True(MainMenu.Instance!.IsDisplayed);
         Assert.False(level.CharactersManager.CharacterIsLookingAtTheCamera);
+
         level.OnStartTouch();
         Assert.Equal("Level 7", game.Screens.Banners[^1]);
     }

@@ -7,7 +7,10 @@ using VantorTools.Menus;
 
 namespace Kadro.Tests.MainScreens;
 
-/// <summary>The game scene opened on its own (so the level controller is there) with a menu manager holding the home screens.</summary>
+/// <summary>
+/// The game scene with its level controller and a menu manager holding the home screens. An inactive game
+/// manager stands by, so the controller waits for it and leaves the screens to the tests.
+/// </summary>
 internal sealed class MainScreensWorld : IDisposable
 {
     public MainScreensWorld()
@@ -20,6 +23,7 @@ internal sealed class MainScreensWorld : IDisposable
                 engine.Scenes.Register(Content.GameScene.Definition);
             },
             Log);
+        new SceneObject("Standby").AddComponent<GameManager>().SceneObject.SetActive(false);
         Host.Engine.Scenes.LoadScene(Content.GameScene.Name);
         var root = new SceneObject("Menus");
         root.SetActive(false);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kadro.Engine;
+using Menus;
 
 namespace Kadro;
 
@@ -59,7 +60,7 @@ public sealed class Autoplay : Behaviour
         {
             case Level.EGameState.WIN_MENU when waited >= m_delayAfterWin:
                 answered = true;
-                level.ReturnToMenuWithAds();
+                ClaimWin(level);
                 break;
             case Level.EGameState.MAIN_MENU when waited >= m_delayOnMainMenu:
                 answered = true;
@@ -69,6 +70,19 @@ public sealed class Autoplay : Behaviour
                 answered = true;
                 level.OnCloseLoseMenu(true);
                 break;
+        }
+    }
+
+    /// <summary>The plain claim on the win screen, which credits the coins and closes it; without the screen, the close itself.</summary>
+    private static void ClaimWin(Level level)
+    {
+        if (WinMenu.Instance is { IsDisplayed: true } win)
+        {
+            win.SimpleClaim();
+        }
+        else
+        {
+            level.OnCloseWinMenu();
         }
     }
 

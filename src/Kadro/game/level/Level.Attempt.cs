@@ -1,4 +1,5 @@
 using Kadro.Engine.Timing;
+using Menus;
 using VantorTools.AudioManager;
 
 namespace Kadro;
@@ -50,6 +51,7 @@ public partial class Level
         AudioManager.Instance?.ApplySoundSetting(SavedData.audioIsActivated);
         m_ratingActivated = true;
         m_bonusAlreadyPlayed = false;
+        MainMenu.Instance?.Hide();
         Screens.Banner(string.Format(System.Globalization.CultureInfo.InvariantCulture, c_levelText, m_levelIndex + 1));
         Delayed.Call(StartDelay, () => BeginWalls(spawnProgression));
     }

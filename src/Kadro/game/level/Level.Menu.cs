@@ -1,3 +1,4 @@
+using Menus;
 using VantorTools.AudioManager;
 
 namespace Kadro;
@@ -20,11 +21,18 @@ public partial class Level
         }
 
         SelectedCharacter?.UpdateState(Character.eAnimState.IDLE);
+        if (MainMenu.Instance is { } menu)
+        {
+            menu.Show();
+            menu.SetLevelInfos(m_levelIndex, 0f, false);
+            menu.ActiveMainTitle(withMainTitle);
+        }
+
         AudioManager.Instance?.Play(MUSIC.AllMusics, AudioManager.OwnLevel, AudioManager.OwnLevel);
         MainMenuShown?.Invoke(withMainTitle);
     }
 
-    /// <summary>Raised when the main screen would be shown, with whether it carries the title.</summary>
+    /// <summary>Raised when the main screen is shown, with whether it carries the title.</summary>
     public event Action<bool>? MainMenuShown;
 
     /// <summary>Turns the character by half a turn, to or from the camera.</summary>

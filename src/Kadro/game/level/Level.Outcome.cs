@@ -1,7 +1,8 @@
+using Kadro.Engine;
 using Kadro.Engine.Haptics;
 using Kadro.Engine.Timing;
+using Menus;
 using VantorTools.AudioManager;
-using VantorTools.Currency;
 using VantorTools.Social;
 using VantorTools.VibrationManager;
 using VantorTools.VossikManager;
@@ -42,7 +43,7 @@ public partial class Level
 
     public void LevelEndExplosed(LevelEnd levelEnd) => LevelWon();
 
-    /// <summary>The gate passed: the level advances and is saved, the character dances facing the camera.</summary>
+    /// <summary>The gate passed: the level advances and is saved, the character dances facing the camera, and the win screen offers the coins.</summary>
     public void LevelWon()
     {
         GameState = EGameState.WIN_MENU;
@@ -59,15 +60,15 @@ public partial class Level
         m_nbLevelGameOver = 0;
         ClearLevel();
         EasySocialCenter.Instance?.PostScore(m_levelIndex);
+        var claimMultiplier = GameRandom.Range(0, 2) == 1 ? 3 : 2;
         Vibrate(HapticKind.Success);
         AudioManager.Instance?.Play(SFX.Success, AudioManager.OwnLevel, AudioManager.OwnLevel);
         Delayed.Call(0.5f, () => Vibrate(HapticKind.LightImpact));
         Screens.HideHud(instant: false);
-
-        // The win screen credits the coins of the attempt; until it exists they are credited here, unmultiplied.
-        if (m_levelCoinsWon > 0 && CurrencyManager.Instance is not null)
+        if (WinMenu.Instance is { } win)
         {
-            CurrencyManager.Earn(m_levelCoinsWon, animated: false, delay: 0f);
+            win.SetClaimInfos(m_levelCoinsWon, claimMultiplier);
+            win.Show();
         }
     }
 
@@ -97,7 +98,7 @@ public partial class Level
         }
     }
 
-    /// <summary>The level is lost for good this time: the character falls and the lose screen would follow.</summary>
+    /// <summary>The level is lost for good this time: the character falls, then the lose screen offers a continue.</summary>
     public void LoseGameOver()
     {
         AudioManager.Instance?.StopAll();
@@ -106,12 +107,24 @@ public partial class Level
         ClearLevel();
         Screens.HideHud(instant: false);
         m_onFinishEvent?.Invoke(false);
-        SelectedCharacter?.OnLevelLost();
+        var character = SelectedCharacter;
+        character?.OnLevelLost();
+        Delayed.Call(character?.TimeToFall ?? 0f, ShowLoseMenu);
+    }
+
+    // The fall may be cut short by a retry decided elsewhere (autoplay, a test); the screen then stays away.
+    private void ShowLoseMenu()
+    {
+        if (!IsDestroyed && GameState == EGameState.GAME_OVER)
+        {
+            LoseMenu.Instance?.Show();
+        }
     }
 
     /// <summary>The lose screen's answer: retry at the lost wall, or back to the title screen once the character is up.</summary>
     public void OnCloseLoseMenu(bool retryLevel)
     {
+        LoseMenu.Instance?.Hide();
         if (retryLevel)
         {
             RetryLevelLost();

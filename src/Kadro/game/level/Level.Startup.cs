@@ -46,18 +46,21 @@ public partial class Level
         Delayed.Call(FirstScreenDelay, OpenFirstScreen);
         ListenToCurrency();
         EasySocialCenter.Instance?.Init();
+        WireScreens();
         if (AudioManager.Instance is { } audio)
         {
             audio.MuteAllChannels(!SavedData.audioIsActivated);
             audio.Play(AMBIANCE.Beach, AudioManager.OwnLevel, AudioManager.OwnLevel);
         }
 
+        MainMenu.Instance?.InitSettings(SavedData);
         Log.Message("With Ads = " + (!AdvertisementDisabled ? "True" : "False"));
         if (!AdvertisementDisabled)
         {
             Advertisement.Instance?.ShowBanner(false);
         }
 
+        ShowCrossPromotion();
         Initialized?.Invoke();
     }
 

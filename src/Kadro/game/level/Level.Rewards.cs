@@ -1,0 +1,37 @@
+using System.Globalization;
+using Kadro.Engine;
+using Menus;
+
+namespace Kadro;
+
+/// <summary>What follows the win screen: a draw between the bonus level, a gift, a sale and the way straight back.</summary>
+public partial class Level
+{
+    /// <summary>The win screen is done (its coins claimed): the state clears and the next step is drawn.</summary>
+    public void OnCloseWinMenu()
+    {
+        if (GameState != EGameState.WIN_MENU)
+        {
+            return;
+        }
+
+        GameState = EGameState.NULL;
+        WinMenu.Instance?.Hide();
+        var draw = GameRandom.Range(0, 5);
+        Log.Message("level bonus proc value : " + BonusProcValue().ToString(CultureInfo.InvariantCulture));
+        if (IsPeriodDue(m_levelIndex + 1, m_playBonusLevelValue))
+        {
+            draw = 2;
+        }
+
+        Log.Message("LevelManager - randomValue = " + draw.ToString(CultureInfo.InvariantCulture));
+
+        // The bonus level, the gift and the sale come with the shop; until then every draw takes the way back.
+        ReturnToMenuWithAds();
+    }
+
+    /// <summary>A period p is due at n when n is a multiple of p; a period of 0 never is.</summary>
+    public static bool IsPeriodDue(int value, int period) => period != 0 && value % period == 0;
+
+    private int BonusProcValue() => m_playBonusLevelValue == 0 ? m_levelIndex + 1 : (m_levelIndex + 1) % m_playBonusLevelValue;
+}
