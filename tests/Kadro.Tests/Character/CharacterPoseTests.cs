@@ -48,6 +48,25 @@ public sealed class CharacterPoseTests
     }
 
     [Fact]
+    public void A_pose_blended_back_after_the_character_turned_to_the_camera_turns_with_it()
+    {
+        using var stage = new CharacterStage();
+        var character = stage.Character;
+        character.TimeToRecover = 0f;
+        var hand = stage.Bone(HumanoidBone.LeftHand);
+        var facingAway = hand.Position;
+        Assert.True(facingAway.X < -0.1f, "the left hand should start on the left of the track");
+
+        character.Transform.Rotate(new Vector3(0f, 180f, 0f));
+        Displace(stage);
+        character.Init(true, null);
+
+        // Facing the camera, the left hand is on the camera's right: the pose turned about the character's axis
+        // (within the idle animation's sway since the start pose was recorded).
+        Assert.Equal(new Vector3(-facingAway.X, facingAway.Y, -facingAway.Z), hand.Position, new Vector3Tolerance(0.05f));
+    }
+
+    [Fact]
     public void A_lost_level_lets_every_bone_fall_and_the_next_attempt_blends_them_back()
     {
         using var stage = new CharacterStage();

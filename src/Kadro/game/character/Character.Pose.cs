@@ -40,15 +40,19 @@ public partial class Character
         }
     }
 
-    /// <summary>Appends every body's current world position and rotation.</summary>
+    /// <summary>
+    /// Appends every body's current position and rotation relative to the character, so a pose recorded
+    /// facing away still fits once the character has turned to the camera.
+    /// </summary>
     public void InitialiseBodyInfos(List<Vector3> positions, List<Quaternion> rotations)
     {
         ArgumentNullException.ThrowIfNull(positions);
         ArgumentNullException.ThrowIfNull(rotations);
+        var toLocal = Quaternion.Inverse(Transform.Rotation);
         foreach (var body in m_bodies)
         {
-            positions.Add(body.Transform.Position);
-            rotations.Add(body.Transform.Rotation);
+            positions.Add(Transform.InverseTransformPoint(body.Transform.Position));
+            rotations.Add(Quaternion.Normalize(toLocal * body.Transform.Rotation));
         }
     }
 
@@ -83,8 +87,8 @@ public partial class Character
             for (var i = 0; i < count; i++)
             {
                 m_bodies[i].Transform.SetPositionAndRotation(
-                    Vector3.Lerp(fromPositions[i], positions[i], k),
-                    Quaternion.Normalize(Quaternion.Lerp(fromRotations[i], rotations[i], k)));
+                    Vector3.Lerp(fromPositions[i], Transform.TransformPoint(positions[i]), k),
+                    Quaternion.Normalize(Quaternion.Lerp(fromRotations[i], Transform.Rotation * rotations[i], k)));
             }
 
             yield return WaitForEndOfFrame.Instance;
@@ -97,7 +101,7 @@ public partial class Character
 
         for (var i = 0; i < count; i++)
         {
-            m_bodies[i].Transform.SetPositionAndRotation(positions[i], rotations[i]);
+            m_bodies[i].Transform.SetPositionAndRotation(Transform.TransformPoint(positions[i]), Transform.Rotation * rotations[i]);
         }
 
         if (m_bipedIK is not null)
