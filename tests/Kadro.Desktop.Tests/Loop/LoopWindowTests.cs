@@ -44,19 +44,21 @@ public sealed class LoopWindowTests
             "the HUD over the first wall nearing");
         window.Shot("03-play");
 
-        window.RunUntil(() => level.GameState == Level.EGameState.WIN_MENU, 60f, "the win");
-        host.StepSeconds(0.1f);
-        window.Shot("04-gate-burst");
+        window.RunUntil(() => level.m_levelEnd is { m_cubes.Position.Z: < 6f }, 60f, "the gate nearing");
+        window.Shot("04-gate");
+        window.RunUntil(() => level.GameState == Level.EGameState.WIN_MENU, 10f, "the win");
+        host.StepSeconds(0.25f);
+        window.Shot("05-gate-burst");
 
         window.RunUntil(() => WinMenu.Instance is { State: Menu.States.Shown }, 5f, "the win screen");
         host.StepSeconds(0.5f);
-        var win = window.Shot("05-win");
+        var win = window.Shot("06-win");
         Assert.True(win.Share(Card, 0.05f, width * 0.35f, height * 0.3f, width * 0.65f, height * 0.6f) > 0.3f, $"the win card is not in the middle of {win.Path}");
 
         WinMenu.Instance!.SimpleClaim();
         window.RunUntil(() => MainMenu.Instance is { State: Menu.States.Shown }, 20f, "the home screen after the claim");
         host.StepSeconds(0.5f);
-        window.Shot("06-home");
+        window.Shot("07-home");
 
         // A level past the tutorials, played standing still: the first wall is touched.
         autoplay.Enabled = false;
@@ -67,21 +69,21 @@ public sealed class LoopWindowTests
             () => level.m_spawnedWall is { } wall && wall.graphics.Position.Z < 1.5f && wall.WallRenderer.Color == level.WallColorOff,
             20f,
             "the wall turning red on the character");
-        window.Shot("07-wall-touched");
+        window.Shot("08-wall-touched");
 
         window.RunUntil(() => level.GameState == Level.EGameState.GAME_OVER, 10f, "the loss");
         host.StepSeconds(0.3f);
-        window.Shot("08-fail-banner");
+        window.Shot("09-fail-banner");
         Assert.Equal("Fail", TransitionBanner.Instance.Text);
         host.StepSeconds(0.7f);
-        window.Shot("09-fall");
+        window.Shot("10-fall");
         var hips = level.SelectedCharacter!.Hips!.Position;
         var onScreen = Engine.Cameras.Camera.Main!.WorldToScreenPoint(hips);
         Assert.True(onScreen.Z > 0f && onScreen.X > 0f && onScreen.X < width && onScreen.Y > 0f && onScreen.Y < height, $"the fallen character left the picture: hips at {hips}");
 
         window.RunUntil(() => LoseMenu.Instance is { State: Menu.States.Shown }, 10f, "the lose screen");
         host.StepSeconds(0.5f);
-        var lose = window.Shot("10-lose");
+        var lose = window.Shot("11-lose");
         Assert.True(lose.Share(Card, 0.05f, width * 0.35f, height * 0.3f, width * 0.65f, height * 0.6f) > 0.3f, $"the lose card is not in the middle of {lose.Path}");
 
         Assert.Empty(window.Log.Errors);

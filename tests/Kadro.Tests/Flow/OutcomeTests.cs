@@ -62,6 +62,27 @@ public sealed class OutcomeTests
     }
 
     [Fact]
+    public void A_won_level_lets_the_gate_burst_in_view_and_it_removes_itself_afterwards()
+    {
+        using var game = new FlowGame(savedLevel: 5, posing: true);
+        var level = game.Level;
+        game.Host.StepSeconds(1f);
+        level.StartGameplay(level.m_selectedWallSequence!.GetNbWalls(5) - 1);
+        game.RunToFirstWall();
+        var gate = level.m_levelEnd!;
+
+        Assert.True(game.Host.RunUntil(() => level.GameState == Level.EGameState.WIN_MENU, 60 * 20), "the level was not won");
+        game.Host.StepSeconds(0.3f);
+
+        Assert.False(gate.IsDestroyed);
+        Assert.Null(level.m_levelEnd);
+        Assert.All(gate.m_rigidbodies, b => Assert.False(b.IsKinematic));
+        Assert.Contains(gate.m_rigidbodies, b => b.Velocity.Length() > 1f);
+        game.Host.StepSeconds(gate.m_delayBeforeEndScale + gate.m_endScaleSpeed + 0.2f);
+        Assert.True(gate.IsDestroyed);
+    }
+
+    [Fact]
     public void Touching_the_second_wall_loses_the_level_the_character_falls_and_a_retry_resumes_there_with_the_skip_offer()
     {
         using var game = new FlowGame(savedLevel: 5, posing: true);

@@ -51,7 +51,8 @@ public partial class Level : IWallCourse, IWallTutorial
             SceneObject.Destroy(wall.SceneObject);
         }
 
-        if (m_levelEnd is { IsDestroyed: false } gate)
+        // A bursting gate removes itself once its blocks have shrunk away; destroying it now would hide the burst.
+        if (m_levelEnd is { IsDestroyed: false, m_iswinDestroy: false } gate)
         {
             SceneObject.Destroy(gate.SceneObject);
         }

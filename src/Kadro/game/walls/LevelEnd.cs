@@ -120,9 +120,10 @@ public sealed class LevelEnd : Behaviour
             m_cubes.Position -= new Vector3(0f, 0f, step * m_currentSpeed);
             if (m_cubes.Position.Z < m_endPos)
             {
+                // Marked first: the level controller, told of the win, clears the course but lets a bursting gate finish.
+                m_iswinDestroy = true;
                 OnWinDestroy?.Invoke(this);
                 WinDestroy();
-                m_iswinDestroy = true;
             }
         }
 

@@ -15,6 +15,9 @@ public static class LevelEndBuilder
     private const int CubeRows = 5;
     private const float CubeSize = 0.4f;
 
+    // Heavy enough that the burst's impulse throws a block a metre or two, where the camera still sees it.
+    private const float CubeMass = 15f;
+
     private static readonly Color Post = Color.FromBytes(255, 255, 255);
     private static readonly Color CubeA = Color.FromBytes(255, 196, 40);
     private static readonly Color CubeB = Color.FromBytes(255, 120, 60);
@@ -45,7 +48,7 @@ public static class LevelEndBuilder
                 var center = new Vector3(((column + 0.5f) * CubeSize) - (width * 0.5f), (row + 0.5f) * CubeSize, 0f);
                 var cube = Add("Cube", cubes.Transform, cubeMesh, center, (row + column) % 2 == 0 ? CubeA : CubeB);
                 cube.AddComponent<BoxCollider>().Size = new Vector3(CubeSize * 0.96f);
-                cube.AddComponent<Rigidbody>();
+                cube.AddComponent<Rigidbody>().Mass = CubeMass;
             }
         }
 
