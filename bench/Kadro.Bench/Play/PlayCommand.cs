@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using Kadro.Engine;
+using Kadro.Engine.Diagnostics;
+using Kadro.Engine.Storage;
+
+namespace Kadro.Bench.Play;
+
+/// <summary>
+/// `dotnet run -c Release --project bench/Kadro.Bench -- play` plays the real game headless with the
+/// autoplay and reports, for several levels in a row, how much faster than real time an attempt runs from
+/// its start to the win, and the managed bytes allocated per frame while a wall is on its way.
+/// </summary>
+public static class PlayCommand
+{
+    private const float FrameDuration = 1f / 60f;
+    private const int Levels = 8;
+
+    public static int Run()
+    {
+        var options = new EngineOptions
+        {
+            DataFolderPath = Path.Combine(Path.GetTempPath(), "kadro-bench", Guid.NewGuid().ToString("N")),
+            Preferences = new MemoryPreferenceStore(),
+            Flags = new HashSet<string> { Autoplay.Flag },
+            LogSink = new QuietLog(),
+        };
+        using var host = new HeadlessHost(new KadroGame(), options, FrameDuration);
+        if (!host.RunUntil(() => Level.Instance is { IsInitialized: true }, 60 * 30))
+        {
+            Console.Error.WriteLine("the game did not start");
+            return 1;
+        }
+
+        var level = Level.Instance!;
+        for (var i = 0; i < Levels; i++)
+        {
+            if (!host.RunUntil(() => level.GameState == Level.EGameState.IN_GAME, 60 * 60))
+            {
+                Console.Error.WriteLine($"level {level.LevelIndex + 1} did not start");
+                return 1;
+            }
+
+            var result = PlayOne(host, level);
+            if (result is null)
+            {
+                Console.Error.WriteLine($"level {level.LevelIndex + 1} was not won");
+                return 1;
+            }
+
+            Console.WriteLine(result);
+        }
+
+        return 0;
+    }
+
+    private static LevelRun? PlayOne(HeadlessHost host, Level level)
+    {
+        var number = level.LevelIndex + 1;
+        var (frames, steadyFrames, steadyBytes) = (0, 0, 0L);
+        var clock = Stopwatch.StartNew();
+        while (level.GameState == Level.EGameState.IN_GAME && frames < 60 * 120)
+        {
+            // Steady play: a wall is out and well on its way, neither just spawned nor about to be judged.
+            var steady = level.m_spawnedWall is { m_scaleRoutineEnded: true, graphics.Position.Z: > 2f and < 15f };
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            if (steady)
+            {
+                steadyBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                steadyFrames++;
+            }
+
+            frames++;
+        }
+
+        clock.Stop();
+        return level.GameState == Level.EGameState.WIN_MENU
+            ? new LevelRun(number, frames * FrameDuration, clock.Elapsed.TotalSeconds, steadyFrames, steadyFrames == 0 ? 0 : (double)steadyBytes / steadyFrames)
+            : null;
+    }
+
+    private readonly record struct LevelRun(int Level, double GameSeconds, double RealSeconds, int SteadyFrames, double SteadyBytesPerFrame)
+    {
+        public override string ToString() =>
+            $"level {Level,3}: {GameSeconds,6:F1} s of play in {RealSeconds * 1000,8:F1} ms = {GameSeconds / RealSeconds,7:F0}x real time; " +
+            $"{SteadyBytesPerFrame,8:F1} B/frame over {SteadyFrames,4} steady frames";
+    }
+
+    /// <summary>The game's own log lines would drown the figures; errors still reach standard error.</summary>
+    private sealed class QuietLog : ILogSink
+    {
+        public void Write(in LogEntry entry)
+        {
+            if (entry.Level >= LogLevel.Error)
+            {
+                Console.Error.WriteLine(entry.Message);
+            }
+        }
+    }
+}
