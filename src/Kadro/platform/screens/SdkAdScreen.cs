@@ -16,7 +16,6 @@ public sealed class SdkAdScreen
     private static readonly Vector2 BarSize = new(700f, 36f);
 
     private readonly SceneObject root;
-    private readonly Text placement;
     private readonly Text picture;
     private SdkAd shownAd;
     private int shownSeconds = -1;
@@ -29,7 +28,7 @@ public sealed class SdkAdScreen
 
         var card = SdkLook.CenteredCard(root.Transform, CardSize).Transform;
         Title = SdkLook.TestBadge(card, "TEST AD", new Vector2(0.5f, 1f), new Vector2(0f, -100f), 700f);
-        placement = SdkLook.Line(card, "Placement", string.Empty, 44f, SdkLook.SoftInk, new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(760f, 60f));
+        Placement = SdkLook.Line(card, "Placement", string.Empty, 44f, SdkLook.SoftInk, new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(760f, 60f));
 
         var screen = UiFactory.Rect(card, "Picture", SdkLook.Centre, SdkLook.Centre, new Vector2(700f, 480f), new Vector2(0f, 40f));
         var screenImage = UiFactory.Panel(screen, SdkLook.Screen, 28f);
@@ -56,6 +55,9 @@ public sealed class SdkAdScreen
     public Image Backdrop { get; }
 
     public Text Title { get; }
+
+    /// <summary>The placement of an interstitial, or what the other ads are.</summary>
+    public Text Placement { get; }
 
     public Text Countdown { get; }
 
@@ -103,7 +105,7 @@ public sealed class SdkAdScreen
             SdkAd.CrossPromo => "TEST CROSS-PROMOTION",
             _ => "TEST AD",
         };
-        placement.Value = ad switch
+        Placement.Value = ad switch
         {
             SdkAd.Interstitial => placementName.Length > 0 ? $"Placement: {placementName}" : "Interstitial",
             SdkAd.RewardedVideo => "Watch to the end to earn the reward",
