@@ -17,6 +17,7 @@ public sealed class SdkAdScreen
 
     private readonly SceneObject root;
     private readonly Text picture;
+    private readonly Text closeHint;
     private SdkAd shownAd;
     private int shownSeconds = -1;
 
@@ -27,7 +28,7 @@ public sealed class SdkAdScreen
         Backdrop = SdkLook.FullBackdrop(root.Transform, SdkLook.Backdrop);
 
         var card = SdkLook.CenteredCard(root.Transform, CardSize).Transform;
-        Title = SdkLook.TestBadge(card, "TEST AD", new Vector2(0.5f, 1f), new Vector2(0f, -100f), 700f);
+        Title = SdkLook.TestBadge(card, "TEST AD", new Vector2(0.5f, 1f), new Vector2(0f, -100f), 540f);
         Placement = SdkLook.Line(card, "Placement", string.Empty, 44f, SdkLook.SoftInk, new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(760f, 60f));
 
         var screen = UiFactory.Rect(card, "Picture", SdkLook.Centre, SdkLook.Centre, new Vector2(700f, 480f), new Vector2(0f, 40f));
@@ -46,6 +47,7 @@ public sealed class SdkAdScreen
         Progress.FillOrigin = FillOrigin.Left;
 
         CloseButton = SdkLook.TextButton(card, "Close", "X", SdkLook.Close, new Vector2(1f, 1f), new Vector2(-86f, -86f), new Vector2(110f, 110f), close);
+        closeHint = SdkLook.Line(card, "CloseHint", "Tap X or press Esc to close", 40f, SdkLook.SoftInk, new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(760f, 60f));
         SkipButton = SdkLook.TextButton(card, "Skip", "SKIP  (no reward)", SdkLook.Close, new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(560f, 110f), close);
         root.SetActive(false);
     }
@@ -113,6 +115,7 @@ public sealed class SdkAdScreen
         };
         picture.Value = rewarded ? "offline test video" : "offline test ad";
         CloseButton.SceneObject.SetActive(!rewarded);
+        closeHint.SceneObject.SetActive(!rewarded);
         SkipButton.SceneObject.SetActive(rewarded);
     }
 }

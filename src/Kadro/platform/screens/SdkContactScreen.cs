@@ -14,6 +14,7 @@ public sealed class SdkContactScreen : SdkPageScreen
 {
     public const string SavedHint = "Saved offline";
     public const string EmptyHint = "Write a message first";
+    public const string KeysHint = "Tab: next box    Esc: close";
 
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
@@ -28,7 +29,7 @@ public sealed class SdkContactScreen : SdkPageScreen
         Email = SdkTextField.Create(Card, "Email", "name@example.com", new Vector2(0f, -380f), new Vector2(760f, 100f), multiline: false, maxLength: 120);
         SdkLook.Line(Card, "MessageLabel", "Message", 40f, SdkLook.SoftInk, Top, new Vector2(0f, -480f), new Vector2(760f, 56f), Alignment.MiddleLeft);
         Message = SdkTextField.Create(Card, "Message", "Tell us what happened...", new Vector2(0f, -720f), new Vector2(760f, 400f), multiline: true, maxLength: 2000);
-        Hint = SdkLook.Line(Card, "Hint", string.Empty, 44f, SdkLook.Good, Top, new Vector2(0f, -975f), new Vector2(760f, 64f), bold: true);
+        Hint = SdkLook.Line(Card, "Hint", KeysHint, 44f, SdkLook.SoftInk, Top, new Vector2(0f, -975f), new Vector2(760f, 64f), bold: true);
         SendButton = SdkLook.TextButton(Card, "Send", "SEND", SdkLook.Action, Bottom, new Vector2(-200f, 120f), new Vector2(340f, 110f), Send);
         SdkLook.TextButton(Card, "Done", "CLOSE", SdkLook.Close, Bottom, new Vector2(200f, 120f), new Vector2(340f, 110f), close);
         Email.FocusRequested += Focus;
@@ -70,7 +71,7 @@ public sealed class SdkContactScreen : SdkPageScreen
     {
         Email.Clear();
         Message.Clear();
-        Say(string.Empty, SdkLook.Good);
+        Say(KeysHint, SdkLook.SoftInk);
         Focus(Email);
     }
 

@@ -9,7 +9,7 @@ namespace Kadro.Platform.Screens;
 /// Colours and builders shared by the SDK's test screens. Everything is sized in canvas units of the game's
 /// reference resolution (946 × 2048); cards stay within 900 × 1300 so they fit a portrait phone and a wide window.
 /// </summary>
-internal static class SdkLook
+public static class SdkLook
 {
     public static readonly Vector4 Backdrop = UiFactory.Rgb(10, 14, 26, 0.94f);
     public static readonly Vector4 Card = UiFactory.Rgb(36, 44, 68);

@@ -23,7 +23,7 @@ public sealed class SdkTestSuiteScreen : SdkPageScreen
         : base(parent, "TestSuite", "Ad test suite", close)
     {
         this.sdk = sdk;
-        Body = SdkLook.Line(Card, "State", string.Empty, 38f, SdkLook.SoftInk, new Vector2(0.5f, 1f), new Vector2(0f, -650f), new Vector2(760f, 760f), Alignment.UpperLeft);
+        Body = SdkLook.Line(Card, "State", string.Empty, 40f, SdkLook.SoftInk, new Vector2(0.5f, 1f), new Vector2(0f, -650f), new Vector2(760f, 760f), Alignment.UpperLeft);
         Body.RichText = false;
         Body.Wrap = false;
         SdkLook.TextButton(Card, "Done", "CLOSE", SdkLook.Action, new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(400f, 110f), close);
