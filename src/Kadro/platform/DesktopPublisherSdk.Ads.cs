@@ -12,6 +12,9 @@ public sealed partial class DesktopPublisherSdk
     /// <summary>The placement the interstitial on screen was asked for; empty for the other ads.</summary>
     public string CurrentPlacement { get; private set; } = string.Empty;
 
+    /// <summary>Ads shown since the start; tells one ad from the next of the same kind shown straight after it.</summary>
+    public int AdsShown { get; private set; }
+
     /// <summary>Seconds the ad on screen runs in all.</summary>
     public float CurrentAdDuration => CurrentAd == SdkAd.None ? 0f : adDuration;
 
@@ -73,6 +76,7 @@ public sealed partial class DesktopPublisherSdk
         }
 
         CurrentAd = ad;
+        AdsShown++;
         CurrentPlacement = string.Empty;
         RewardEarned = false;
         adClosed = onClosed;

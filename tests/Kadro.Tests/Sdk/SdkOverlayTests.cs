@@ -114,6 +114,25 @@ public sealed class SdkOverlayTests : IDisposable
         Assert.Empty(log.Errors);
     }
 
+    [Fact]
+    public void An_interstitial_asked_for_as_the_last_one_closes_shows_its_own_placement_and_time()
+    {
+        VantorSDK.Advertisement.ShowInterstitial("LEVEL_END", closed =>
+        {
+            results.Add(closed);
+            VantorSDK.Advertisement.ShowInterstitial("RETRY", results.Add);
+        });
+        host.Step(10);
+        Assert.Equal("Closes in 1 s", Overlay.Ad.Countdown.Value);
+
+        Tap(Overlay.Ad.CloseButton);
+
+        Assert.Equal([true], results);
+        Assert.True(Overlay.Ad.Visible);
+        Assert.Equal("Placement: RETRY", Overlay.Ad.Placement.Value);
+        Assert.Equal("Closes in 2 s", Overlay.Ad.Countdown.Value);
+    }
+
     /// <summary>Seconds the player watches before skipping (none: to the end), then whether the reward came.</summary>
     [Theory]
     [InlineData(null, true)]

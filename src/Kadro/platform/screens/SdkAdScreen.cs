@@ -18,7 +18,7 @@ public sealed class SdkAdScreen
     private readonly SceneObject root;
     private readonly Text picture;
     private readonly Text closeHint;
-    private SdkAd shownAd;
+    private int shownAd;
     private int shownSeconds = -1;
 
     internal SdkAdScreen(Transform parent, Action close)
@@ -71,18 +71,18 @@ public sealed class SdkAdScreen
     /// <summary>Ends a rewarded video early, without its reward.</summary>
     public Button SkipButton { get; }
 
-    internal void Reflect(SdkAd ad, string placementName, float timeLeft, float duration)
+    /// <summary>Shows ad number <paramref name="adNumber"/> (the SDK's count of ads shown) of kind <paramref name="ad"/>.</summary>
+    internal void Reflect(SdkAd ad, int adNumber, string placementName, float timeLeft, float duration)
     {
         root.SetActive(ad != SdkAd.None);
         if (ad == SdkAd.None)
         {
-            shownAd = SdkAd.None;
             return;
         }
 
-        if (ad != shownAd)
+        if (adNumber != shownAd)
         {
-            shownAd = ad;
+            shownAd = adNumber;
             shownSeconds = -1;
             Dress(ad, placementName);
         }

@@ -60,7 +60,7 @@ public sealed class SdkOverlay : Behaviour
         TestSuite.Reflect(page == SdkPage.TestSuite);
         Privacy.Reflect(page == SdkPage.PrivacyMenu);
         Contact.Reflect(page == SdkPage.ContactForm);
-        Ad.Reflect(sdk.CurrentAd, sdk.CurrentPlacement, sdk.AdTimeLeft, sdk.CurrentAdDuration);
+        Ad.Reflect(sdk.CurrentAd, sdk.AdsShown, sdk.CurrentPlacement, sdk.AdTimeLeft, sdk.CurrentAdDuration);
     }
 
     protected override void Update()
