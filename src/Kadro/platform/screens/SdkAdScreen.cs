@@ -30,6 +30,7 @@ public sealed class SdkAdScreen
         var card = SdkLook.CenteredCard(root.Transform, CardSize).Transform;
         Title = SdkLook.TestBadge(card, "TEST AD", new Vector2(0.5f, 1f), new Vector2(0f, -100f), 540f);
         Placement = SdkLook.Line(card, "Placement", string.Empty, 44f, SdkLook.SoftInk, new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(760f, 60f));
+        Placement.RichText = false;
 
         var screen = UiFactory.Rect(card, "Picture", SdkLook.Centre, SdkLook.Centre, new Vector2(700f, 480f), new Vector2(0f, 40f));
         var screenImage = UiFactory.Panel(screen, SdkLook.Screen, 28f);
