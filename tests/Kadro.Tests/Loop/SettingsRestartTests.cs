@@ -1,0 +1,58 @@
+using Kadro.Engine.Haptics;
+using VantorTools.AudioManager;
+using VantorTools.VibrationManager;
+
+namespace Kadro.Tests.Loop;
+
+/// <summary>The home screen's sound and vibration switches, set by taps, as the next launch finds them.</summary>
+public sealed class SettingsRestartTests
+{
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void Switches_turned_off_in_the_settings_panel_stay_off_after_a_restart(bool soundOff, bool vibrationOff)
+    {
+        var options = LoopGame.ReturningPlayer(2);
+        using (var first = new LoopGame(options, posing: false))
+        {
+            first.WaitForHome();
+            var settings = LoopGame.Home.m_settings!;
+            first.Tap(settings.m_mainButton!);
+            first.Host.StepSeconds(1f);
+            Assert.True(settings.m_verticalLayoutDropdown!.State, "the panel did not unfold");
+            if (soundOff)
+            {
+                first.Tap(settings.m_noSoundSwitchImage!);
+            }
+
+            if (vibrationOff)
+            {
+                first.Tap(settings.m_noVibrationSwitchImage!);
+            }
+
+            Assert.Equal((!soundOff, !vibrationOff), (settings.m_noSoundSwitchImage!.IsOn, settings.m_noVibrationSwitchImage!.IsOn));
+            Assert.Empty(first.Log.Errors);
+        }
+
+        using var second = new LoopGame(options, posing: false);
+        second.WaitForHome();
+        var record = second.Level.SavedData;
+        var again = LoopGame.Home.m_settings!;
+
+        Assert.Equal((!soundOff, !vibrationOff), (record.audioIsActivated, record.vibrationIsActivated));
+        Assert.Equal((!soundOff, !vibrationOff), (again.m_noSoundSwitchImage!.IsOn, again.m_noVibrationSwitchImage!.IsOn));
+        Assert.Equal(!vibrationOff, VibrationManager.Instance!.IsEnableInSettings);
+
+        // The effect: the panel button's tap is felt only with vibration on, and everything sounding is
+        // muted with sound off, the tap's own sound and the home music included.
+        var felt = second.Felt.Count();
+        second.Tap(again.m_mainButton!);
+        Assert.Equal(vibrationOff ? [] : [HapticKind.LightImpact], second.Felt.Skip(felt));
+        var sounding = LoopGame.PlayingSounds.ToList();
+        Assert.Contains(sounding, static s => s.Clip!.Name.Contains("Button", StringComparison.OrdinalIgnoreCase));
+        Assert.All(sounding, s => Assert.Equal(soundOff, s.Mute));
+        Assert.All(AudioManager.Instance!.AllAudioObjects, o => Assert.Equal(soundOff, o.AudioSource.Mute));
+        Assert.Empty(second.Log.Errors);
+    }
+}

@@ -1,0 +1,94 @@
+using System.Globalization;
+using Kadro.Platform;
+using VantorTools.Currency;
+
+namespace Kadro.Tests.Loop;
+
+/// <summary>The coins of a won level, taken through the win screen's buttons.</summary>
+public sealed class WinClaimTests
+{
+    public enum Claim
+    {
+        /// <summary>"No thanks": the coins as they are.</summary>
+        Plain,
+
+        /// <summary>The multiplied claim, its video watched to the end.</summary>
+        Watched,
+
+        /// <summary>The multiplied claim, its video closed early.</summary>
+        ClosedEarly,
+    }
+
+    [Theory]
+    [InlineData(Claim.Plain)]
+    [InlineData(Claim.Watched)]
+    [InlineData(Claim.ClosedEarly)]
+    public void The_win_screen_credits_the_coins_won_plainly_or_multiplied_by_a_watched_video(Claim claim)
+    {
+        using var game = new LoopGame(LoopGame.ReturningPlayer(1), posing: true);
+        var level = game.Level;
+        game.StartFromHome();
+        game.PlayToWin();
+        var win = LoopGame.Win;
+        var coins = level.LevelCoinsWon;
+        Assert.True(coins > 0);
+        Assert.Equal(coins.ToString(CultureInfo.InvariantCulture), win.m_coinsToClaimText!.Value);
+        var caption = win.m_rewardVideoClaimText!.Value;
+        Assert.StartsWith("CLAIM X", caption, StringComparison.Ordinal);
+        var multiplier = int.Parse(caption["CLAIM X".Length..], CultureInfo.InvariantCulture);
+        Assert.Contains(multiplier, new[] { 2, 3 });
+        var before = CurrencyManager.Value;
+        var video = win.m_rVClaimBtn!;
+        var decline = LoopGame.Element(win, "No thanks");
+
+        if (claim == Claim.Plain)
+        {
+            game.Tap(decline);
+        }
+        else
+        {
+            game.Tap(video);
+            Assert.Equal(SdkAd.RewardedVideo, game.Sdk.CurrentAd);
+            if (claim == Claim.Watched)
+            {
+                // The video runs its length on unscaled time, then ends by itself.
+                game.Host.StepSeconds(game.Sdk.RewardedDuration - 0.1f);
+                Assert.Equal(SdkAd.RewardedVideo, game.Sdk.CurrentAd);
+                Assert.True(game.Host.RunUntil(() => game.Sdk.CurrentAd == SdkAd.None, 12), "the video did not end");
+            }
+            else
+            {
+                game.Host.StepSeconds(game.Sdk.RewardedDuration / 2f);
+                Assert.Equal(SdkAd.RewardedVideo, game.Sdk.CurrentAd);
+                game.Sdk.CloseAd();
+            }
+
+            Assert.Equal(SdkAd.None, game.Sdk.CurrentAd);
+        }
+
+        game.Host.StepSeconds(2f);
+
+        if (claim == Claim.ClosedEarly)
+        {
+            Assert.Equal(before, CurrencyManager.Value);
+            Assert.Equal(Level.EGameState.WIN_MENU, level.GameState);
+            Assert.True(win.IsShownOrAlmost);
+            Assert.True(video.Visible);
+            Assert.True(decline.GetComponent<DTButton>()!.Visible);
+
+            // The buttons left in place still work.
+            game.Tap(decline);
+            game.Host.StepSeconds(2f);
+            Assert.Equal(before + coins, CurrencyManager.Value);
+        }
+        else
+        {
+            Assert.Equal(before + (claim == Claim.Watched ? coins * multiplier : coins), CurrencyManager.Value);
+            Assert.False(win.IsDisplayed);
+        }
+
+        Assert.Equal(CurrencyManager.Value, level.SavedData.coins);
+        Assert.True(game.Host.RunUntil(() => level.GameState == Level.EGameState.MAIN_MENU, 60 * 5), $"the claim did not lead home, state {level.GameState}");
+        Assert.Empty(game.Log.Errors);
+    }
+}
