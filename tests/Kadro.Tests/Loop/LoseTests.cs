@@ -22,6 +22,10 @@ public sealed class LoseTests
         Assert.Equal(lostCount, level.m_spawnCount);
         Assert.Equal(lostWall, level.SpawnedWallTemplate!.Name);
         Assert.Equal(4, level.LevelIndex);
+
+        // Lost once on this level: the HUD now offers the skip.
+        var hud = InGameMenu.Instance!;
+        Assert.True(game.Host.RunUntil(() => hud.IsShownOrAlmost && hud.SkipLevelButton!.Visible, 60 * 5), "the HUD offers no skip after the loss");
         Assert.Empty(game.Log.Errors);
     }
 
@@ -44,6 +48,10 @@ public sealed class LoseTests
         Assert.False(LoopGame.Lose.IsDisplayed);
         Assert.Equal(0, game.InterstitialsAsked);
         Assert.Equal(4, level.LevelIndex);
+
+        // The same level again from the home screen.
+        game.StartFromHome();
+        Assert.Equal("Level 5", TransitionBanner.Instance!.Text);
         Assert.Empty(game.Log.Errors);
     }
 

@@ -55,4 +55,38 @@ public sealed class SettingsRestartTests
         Assert.All(AudioManager.Instance!.AllAudioObjects, o => Assert.Equal(soundOff, o.AudioSource.Mute));
         Assert.Empty(second.Log.Errors);
     }
+
+    [Fact]
+    public void With_sound_switched_off_the_game_stays_silent_through_a_level_its_win_and_the_interstitial()
+    {
+        using var game = new LoopGame(LoopGame.ReturningPlayer(5), posing: true);
+        var level = game.Level;
+        game.WaitForHome();
+        var settings = LoopGame.Home.m_settings!;
+        game.Tap(settings.m_mainButton!);
+        game.Host.StepSeconds(1f);
+        game.Tap(settings.m_noSoundSwitchImage!);
+        game.Tap(settings.m_mainButton!);
+        game.Host.StepSeconds(1f);
+        var heard = new List<string>();
+
+        // Every frame from the start tap to the home screen after the ad: nothing sounds unmuted.
+        bool Until(Func<bool> done)
+        {
+            heard.AddRange(LoopGame.PlayingSounds.Where(static s => !s.Mute).Select(static s => s.Clip!.Name));
+            return done();
+        }
+
+        game.Tap(LoopGame.Element(LoopGame.Home, "StartArea"));
+        Assert.True(game.Host.RunUntil(() => Until(() => level.GameState == Level.EGameState.WIN_MENU && LoopGame.Win.m_rVClaimBtn!.Visible), 60 * 60), "the level was not won");
+        game.Tap(LoopGame.Element(LoopGame.Win, "No thanks"));
+        Assert.True(game.Host.RunUntil(() => Until(() => level.GameState == Level.EGameState.MAIN_MENU), 60 * 15), "the way back did not reach home");
+        game.Host.RunUntil(() => Until(static () => false), 60);
+
+        Assert.Equal(1, game.InterstitialsAsked);
+        Assert.Empty(heard.Distinct());
+        Assert.NotEmpty(LoopGame.PlayingSounds);
+        Assert.False(level.SavedData.audioIsActivated);
+        Assert.Empty(game.Log.Errors);
+    }
 }
