@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kadro.Engine;
+using Kadro.Engine.Physics;
 using Kadro.Engine.Rendering;
 
 namespace Kadro.Content;
@@ -38,6 +39,7 @@ public static class BeachScenery
         Add(root, "Track", MeshShapes.Plane(4f, 400f, Color.White), new Vector3(0f, 0.01f, 150f), Track);
         Add(root, "TrackEdgeLeft", MeshShapes.Box(new Vector3(0.25f, 0.12f, 400f)), new Vector3(-2.1f, 0.06f, 150f), TrackEdge);
         Add(root, "TrackEdgeRight", MeshShapes.Box(new Vector3(0.25f, 0.12f, 400f)), new Vector3(2.1f, 0.06f, 150f), TrackEdge);
+        Ground(root);
         for (var i = 0; i < 12; i++)
         {
             var z = 6f + (i * 14f);
@@ -47,6 +49,14 @@ public static class BeachScenery
                 Palm(root, shapes, new Vector3(-6.5f - (i % 3), 0f, z + 5f));
             }
         }
+    }
+
+    /// <summary>The solid sand under everything, top at height 0: the fallen character and the burst gate land on it.</summary>
+    private static void Ground(SceneObject root)
+    {
+        var ground = new SceneObject("Ground", root.Transform).AddComponent<BoxCollider>();
+        ground.Size = new Vector3(60f, 1f, 400f);
+        ground.Center = new Vector3(0f, -0.5f, 150f);
     }
 
     private static void Dune(SceneObject root, Shapes shapes, Vector3 position, float size)

@@ -98,7 +98,7 @@ public sealed class MainScreensWindowTests
         return path;
     }
 
-    /// <summary>The game itself; once its controller is up, the home screen is shown (and its settings unfolded).</summary>
+    /// <summary>The game itself, with a returning player, so it opens on the home screen.</summary>
     private sealed class HomeGame(bool unfold, int width, int height) : IGame
     {
         private readonly KadroGame game = new();
@@ -113,30 +113,31 @@ public sealed class MainScreensWindowTests
         public void Start(GameEngine engine) => game.Start(engine);
     }
 
+    /// <summary>Makes the player a returning one, so the game shows its own home screen; then unfolds the settings if asked.</summary>
     private sealed class HomeDirector(bool unfold) : EngineSystem
     {
-        private bool shown;
+        private bool returning;
+        private bool unfolded;
 
         protected override void Update()
         {
-            if (shown || Level.Instance is not { IsInitialized: true } level || MenuManager.Instance is not { } menus)
+            if (Level.Instance is not { } level)
             {
                 return;
             }
 
-            shown = true;
-            menus._menusTemplates.AddRange(MainScreensTemplates.All());
-            var home = MainMenu.Instance!;
-            home.InitSettings(level.SavedData);
-            home.SetLevelInfos(level.LevelIndex, 0f, false);
-            home.ActiveMainTitle(true);
-            home.Show(() =>
+            if (!returning)
             {
-                if (unfold)
-                {
-                    home.m_settings!.m_verticalLayoutDropdown!.SetState(true);
-                }
-            });
+                returning = true;
+                level.SavedData.level = 7;
+                level.m_levelIndex = 7;
+            }
+
+            if (unfold && !unfolded && MainMenu.Instance is { State: Menu.States.Shown } home)
+            {
+                unfolded = true;
+                home.m_settings!.m_verticalLayoutDropdown!.SetState(true);
+            }
         }
     }
 

@@ -99,32 +99,36 @@ public static class CharacterBuilder
         return root;
     }
 
-    /// <summary>Kinematic bodies and colliders on the bones; the lower spine is covered by the pelvis collider.</summary>
+    /// <summary>
+    /// Kinematic bodies and colliders on the bones; the lower spine is covered by the pelvis collider. The
+    /// masses are a light adult's share per segment (66 kg in all) and the air slows them a little, so the
+    /// fall's shove sends the character back a step or two instead of out of the picture.
+    /// </summary>
     private static void AddPhysics(HumanoidSkeleton skeleton)
     {
         var p = skeleton.Proportions;
-        var pelvis = Body(skeleton[HumanoidBone.Hips]).AddComponent<CapsuleCollider>();
+        var pelvis = Body(skeleton[HumanoidBone.Hips], 12f).AddComponent<CapsuleCollider>();
         pelvis.Radius = 0.15f;
         pelvis.Height = p.SpineOffset + p.SpineLength + p.HipDrop + 0.3f;
         pelvis.Center = new Vector3(0f, (p.SpineOffset + p.SpineLength - p.HipDrop) / 2f, 0f);
 
-        var chest = Body(skeleton[HumanoidBone.Spine1]).AddComponent<CapsuleCollider>();
+        var chest = Body(skeleton[HumanoidBone.Spine1], 14f).AddComponent<CapsuleCollider>();
         chest.Radius = 0.15f;
         chest.Height = p.ChestLength + 0.3f;
         chest.Center = new Vector3(0f, p.ChestLength / 2f, 0f);
 
-        var head = Body(skeleton[HumanoidBone.Head]).AddComponent<SphereCollider>();
+        var head = Body(skeleton[HumanoidBone.Head], 5f).AddComponent<SphereCollider>();
         head.Radius = 0.14f * BodyPainter.HeadScale;
         head.Center = new Vector3(0f, 0.12f * BodyPainter.HeadScale, 0f);
 
-        foreach (var (bone, radius) in (ReadOnlySpan<(HumanoidBone, float)>)[
-            (HumanoidBone.LeftUpperArm, 0.06f), (HumanoidBone.LeftForearm, 0.055f), (HumanoidBone.LeftHand, 0.055f),
-            (HumanoidBone.RightUpperArm, 0.06f), (HumanoidBone.RightForearm, 0.055f), (HumanoidBone.RightHand, 0.055f),
-            (HumanoidBone.LeftThigh, 0.085f), (HumanoidBone.LeftCalf, 0.07f), (HumanoidBone.LeftFoot, 0.05f),
-            (HumanoidBone.RightThigh, 0.085f), (HumanoidBone.RightCalf, 0.07f), (HumanoidBone.RightFoot, 0.05f)])
+        foreach (var (bone, radius, mass) in (ReadOnlySpan<(HumanoidBone, float, float)>)[
+            (HumanoidBone.LeftUpperArm, 0.06f, 2.5f), (HumanoidBone.LeftForearm, 0.055f, 1.5f), (HumanoidBone.LeftHand, 0.055f, 0.5f),
+            (HumanoidBone.RightUpperArm, 0.06f, 2.5f), (HumanoidBone.RightForearm, 0.055f, 1.5f), (HumanoidBone.RightHand, 0.055f, 0.5f),
+            (HumanoidBone.LeftThigh, 0.085f, 8f), (HumanoidBone.LeftCalf, 0.07f, 4f), (HumanoidBone.LeftFoot, 0.05f, 1.2f),
+            (HumanoidBone.RightThigh, 0.085f, 8f), (HumanoidBone.RightCalf, 0.07f, 4f), (HumanoidBone.RightFoot, 0.05f, 1.2f)])
         {
             var end = skeleton.SegmentEnd(bone);
-            var capsule = Body(skeleton[bone]).AddComponent<CapsuleCollider>();
+            var capsule = Body(skeleton[bone], mass).AddComponent<CapsuleCollider>();
             capsule.Radius = radius;
             capsule.Center = end / 2f;
             var along = MathF.Abs(end.Z) > MathF.Abs(end.Y) ? CapsuleDirection.Z : CapsuleDirection.Y;
@@ -133,9 +137,12 @@ public static class CharacterBuilder
         }
     }
 
-    private static SceneObject Body(Transform bone)
+    private static SceneObject Body(Transform bone, float mass)
     {
-        bone.SceneObject.AddComponent<Rigidbody>().IsKinematic = true;
+        var body = bone.SceneObject.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.Mass = mass;
+        body.Drag = 0.8f;
         return bone.SceneObject;
     }
 }

@@ -1,0 +1,82 @@
+using Kadro.Engine;
+using Kadro.Engine.Diagnostics;
+using Kadro.Engine.Raylib;
+using Kadro.Engine.Raylib.Rendering;
+using Kadro.Engine.Storage;
+using static Raylib_cs.Raylib;
+
+namespace Kadro.Desktop.Tests.Loop;
+
+/// <summary>
+/// The whole game in a real window, stepped by the test. Frames between shots are not drawn, so a long
+/// stretch of play costs little; a shot draws one frame and saves it as a PNG.
+/// </summary>
+internal sealed class GameWindow : IDisposable
+{
+    private readonly RaylibFrameRenderer renderer = new();
+    private readonly FrameCapture capture = new();
+    private readonly string folder;
+
+    public GameWindow(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        folder = Path.Combine(Path.GetTempPath(), $"kadro-loop-{width}x{height}");
+        Directory.CreateDirectory(folder);
+        SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        InitWindow(width, height, "loop test");
+        Host = new HeadlessHost(new KadroGame(), new EngineOptions
+        {
+            DataFolderPath = Path.Combine(Path.GetTempPath(), "kadro-tests", Guid.NewGuid().ToString("N")),
+            Preferences = new MemoryPreferenceStore(),
+            LogSink = Log,
+            Seed = 3,
+        });
+        RaylibBackend.Attach(Host.Engine, renderer);
+        renderer.AddPass(capture);
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public HeadlessHost Host { get; }
+
+    public ErrorLog Log { get; } = new();
+
+    /// <summary>Runs undrawn until <paramref name="condition"/> holds, failing with <paramref name="what"/> after <paramref name="seconds"/>.</summary>
+    public void RunUntil(Func<bool> condition, float seconds, string what) =>
+        Assert.True(Host.RunUntil(condition, (int)(seconds * 60f)), $"{what} did not happen within {seconds} s");
+
+    /// <summary>Draws the next frame and saves it; returns the picture's path and its pixels.</summary>
+    public FrameCapture.Picture Shot(string name)
+    {
+        var path = Path.Combine(folder, name + ".png");
+        Host.Engine.Renderer = renderer;
+        capture.Request(path);
+        Host.Step();
+        Host.Engine.Renderer = null;
+        Assert.True(File.Exists(path), $"the shot {name} was not written");
+        return capture.Last!;
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        CloseWindow();
+    }
+
+    /// <summary>The errors the game logged.</summary>
+    internal sealed class ErrorLog : ILogSink
+    {
+        public List<string> Errors { get; } = [];
+
+        public void Write(in LogEntry entry)
+        {
+            if (entry.Level >= LogLevel.Error)
+            {
+                Errors.Add(entry.Message);
+            }
+        }
+    }
+}
