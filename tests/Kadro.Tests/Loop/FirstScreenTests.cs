@@ -23,6 +23,8 @@ public sealed class FirstScreenTests
 
         var hud = InGameMenu.Instance!;
         Assert.True(game.Host.RunUntil(() => (homeSeen |= LoopGame.Home.IsDisplayed) || hud.IsShownOrAlmost, 60 * 10), "the HUD did not appear");
+        Assert.Equal("1", hud.ProgressBar!.startText!.Value);
+        Assert.False(hud.SkipLevelButton!.Visible);
         game.PlayToWin();
         homeSeen |= LoopGame.Home.IsDisplayed;
 
@@ -58,13 +60,20 @@ public sealed class FirstScreenTests
         Assert.True(title.GetBool(MainMenu.b_IS_VISIBLE));
         Assert.Equal(1f, title.GetComponent<CanvasGroup>()!.Alpha, 3);
         Assert.Equal("8", LoopGame.Home.m_progressBar!.startText!.Value);
+        var home = LoopGame.Home;
+        Assert.True(home.m_shopButton!.Visible && home.m_leaderboardButton!.Visible && home.m_settings!.m_mainButton!.Visible);
+        Assert.True(home.m_startInfoAnimator!.GetBool(MainMenu.b_IS_VISIBLE));
+        Assert.Equal(1f, home.m_settings.Group!.Alpha, 3);
 
         game.Tap(LoopGame.Element(LoopGame.Home, "StartArea"));
 
         Assert.Equal(Level.EGameState.IN_GAME, level.GameState);
         Assert.Equal("Level 8", TransitionBanner.Instance!.Text);
         Assert.True(game.Host.RunUntil(() => level.m_spawnedWall is { IsDestroyed: false }, 200), "no wall came");
-        Assert.False(LoopGame.Home.IsDisplayed);
+        Assert.False(home.IsDisplayed);
+        Assert.False(home.m_shopButton.Visible || home.m_leaderboardButton.Visible || home.m_settings.m_mainButton.Visible);
+        Assert.False(home.m_startInfoAnimator.GetBool(MainMenu.b_IS_VISIBLE));
+        Assert.Equal(0f, home.m_settings.Group.Alpha, 3);
         Assert.Equal(level.m_selectedWallSequence!.GetWallLevel(7, 0).Name, level.SpawnedWallTemplate!.Name);
         Assert.Empty(game.Log.Errors);
     }

@@ -29,12 +29,25 @@ public sealed class LoseTests
         Assert.Empty(game.Log.Errors);
     }
 
-    [Fact]
-    public void Giving_up_shows_the_title_screen_once_the_character_is_up()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Giving_up_shows_the_title_screen_once_the_character_is_up(bool afterAClosedVideo)
     {
         using var game = LoseOnSecondWall(out _, out _);
         var level = game.Level;
         var recovery = level.SelectedCharacter!.TimeToRecover;
+        if (afterAClosedVideo)
+        {
+            // A continue video closed early grants nothing: the screen stays with its choices.
+            game.Tap(LoopGame.Element(LoopGame.Lose, "Continue"));
+            game.Host.StepSeconds(game.Sdk.RewardedDuration / 2f);
+            game.Sdk.CloseAd();
+            game.Host.StepSeconds(1f);
+            Assert.Equal(Level.EGameState.GAME_OVER, level.GameState);
+            Assert.True(LoopGame.Lose.IsShownOrAlmost);
+            Assert.Null(level.m_spawnedWall);
+        }
 
         game.Tap(LoopGame.Element(LoopGame.Lose, "No thanks"));
         game.Host.StepSeconds(recovery + 0.9f);

@@ -89,6 +89,8 @@ public sealed class WinClaimTests
 
         Assert.Equal(CurrencyManager.Value, level.SavedData.coins);
         Assert.True(game.Host.RunUntil(() => level.GameState == Level.EGameState.MAIN_MENU, 60 * 5), $"the claim did not lead home, state {level.GameState}");
+        Assert.True(LoopGame.Home.IsDisplayed);
+        Assert.Equal("3", LoopGame.Home.m_progressBar!.startText!.Value);
         Assert.Empty(game.Log.Errors);
     }
 }
