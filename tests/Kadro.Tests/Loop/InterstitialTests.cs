@@ -3,20 +3,25 @@ using Menus;
 
 namespace Kadro.Tests.Loop;
 
-/// <summary>The interstitial on the way home after a won level: from level index 3 on, and only with advertising on.</summary>
+/// <summary>
+/// The interstitial on the way home after a won level: asked for from level index 3 on with advertising on;
+/// when none can be had the way home goes on at once.
+/// </summary>
 public sealed class InterstitialTests
 {
     [Theory]
-    [InlineData(1, false, false)]
-    [InlineData(2, false, true)]
-    [InlineData(5, false, true)]
-    [InlineData(2, true, false)]
-    [InlineData(5, true, false)]
-    public void An_interstitial_comes_between_the_claim_and_the_home_screen_from_level_index_3_with_ads_on(int savedLevel, bool adsOff, bool expected)
+    [InlineData(1, false, true, false, false)]
+    [InlineData(2, false, true, true, true)]
+    [InlineData(5, false, true, true, true)]
+    [InlineData(2, true, true, false, false)]
+    [InlineData(5, true, true, false, false)]
+    [InlineData(5, false, false, true, false)]
+    public void An_interstitial_comes_between_the_claim_and_the_home_screen_from_level_index_3_with_ads_on(int savedLevel, bool adsOff, bool fill, bool askedFor, bool expected)
     {
         using var game = new LoopGame(LoopGame.ReturningPlayer(savedLevel), posing: true);
         var level = game.Level;
         level.AdvertisementDisabled = adsOff;
+        game.Sdk.InterstitialFill = fill;
         game.StartFromHome();
         game.PlayToWin();
         Assert.Equal(savedLevel + 1, level.LevelIndex);
@@ -43,7 +48,7 @@ public sealed class InterstitialTests
             60 * 15), $"the way back did not reach home, state {level.GameState}");
 
         Assert.Equal(expected, seen);
-        Assert.Equal(expected ? 1 : 0, game.InterstitialsAsked - asked);
+        Assert.Equal(askedFor ? 1 : 0, game.InterstitialsAsked - asked);
         Assert.True(silent, "sound played during the interstitial");
         Assert.Equal(expected, heardDuringAd > 0);
         Assert.Equal(SdkAd.None, game.Sdk.CurrentAd);

@@ -93,4 +93,33 @@ public sealed class WinClaimTests
         Assert.Equal("3", LoopGame.Home.m_progressBar!.startText!.Value);
         Assert.Empty(game.Log.Errors);
     }
+
+    [Fact]
+    public void The_next_win_of_the_session_offers_its_claim_again_and_credits_again()
+    {
+        using var game = new LoopGame(LoopGame.NewPlayer(), posing: true);
+        var level = game.Level;
+        var credited = new List<int>();
+        Assert.True(game.Host.RunUntil(() => level.GameState == Level.EGameState.IN_GAME, 120), "the first level did not start");
+
+        for (var win = 0; win < 2; win++)
+        {
+            game.PlayToWin();
+            var before = CurrencyManager.Value;
+            var coins = level.LevelCoinsWon;
+            Assert.True(LoopGame.Win.m_rVClaimBtn!.Visible);
+            game.Tap(LoopGame.Element(LoopGame.Win, "No thanks"));
+            game.Host.StepSeconds(2f);
+            credited.Add(CurrencyManager.Value - before);
+            Assert.Equal(coins, credited[^1]);
+            if (win == 0)
+            {
+                game.StartFromHome();
+            }
+        }
+
+        Assert.All(credited, static c => Assert.True(c > 0));
+        Assert.Equal(2, level.LevelIndex);
+        Assert.Empty(game.Log.Errors);
+    }
 }
