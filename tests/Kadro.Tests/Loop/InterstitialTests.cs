@@ -57,6 +57,10 @@ public sealed class InterstitialTests
         Assert.False(LoopGame.Home.m_mainTitleAnimator!.GetBool(MainMenu.b_IS_VISIBLE));
         Assert.NotEmpty(LoopGame.PlayingSounds);
         Assert.All(LoopGame.PlayingSounds, static s => Assert.False(s.Mute));
+
+        // Nothing left over the home screen: its start tap plays the next level.
+        game.StartFromHome();
+        Assert.Equal("Level " + (level.LevelIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), TransitionBanner.Instance!.Text);
         Assert.Empty(game.Log.Errors);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kadro.Platform;
+using Menus;
 using VantorTools.Currency;
 
 namespace Kadro.Tests.Loop;
@@ -91,6 +92,10 @@ public sealed class WinClaimTests
         Assert.True(game.Host.RunUntil(() => level.GameState == Level.EGameState.MAIN_MENU, 60 * 5), $"the claim did not lead home, state {level.GameState}");
         Assert.True(LoopGame.Home.IsDisplayed);
         Assert.Equal("3", LoopGame.Home.m_progressBar!.startText!.Value);
+
+        // Nothing left over the home screen: its start tap plays the next level.
+        game.StartFromHome();
+        Assert.Equal("Level " + (level.LevelIndex + 1).ToString(CultureInfo.InvariantCulture), TransitionBanner.Instance!.Text);
         Assert.Empty(game.Log.Errors);
     }
 
