@@ -80,10 +80,18 @@ public partial class Character
         {
             ik.LeftHand.IKPosition = UpdateController(circles.LeftHandTargetUI, handOffset);
         }
+        else if (m_leftHandTarget is null)
+        {
+            ik.LeftHand.IKPosition = HangingHand(leftHandFromHips);
+        }
 
         if (UseHandRight)
         {
             ik.RightHand.IKPosition = UpdateController(circles.RightHandTargetUI, handOffset);
+        }
+        else if (m_rightHandTarget is null)
+        {
+            ik.RightHand.IKPosition = HangingHand(rightHandFromHips);
         }
 
         if (UseFootLeft)
@@ -96,6 +104,13 @@ public partial class Character
             ik.RightFoot.IKPosition = UpdateController(circles.RightFootTargetUI, footOffset);
         }
     }
+
+    /// <summary>
+    /// Where a hand no circle drives and no rest target holds goes: it hangs from the shoulders as in the
+    /// standing pose, so it follows the hips down into a crouch instead of staying up where it stood.
+    /// </summary>
+    private Vector3 HangingHand(Vector3 fromHips) =>
+        hips is null ? Transform.TransformPoint(fromHips) : Transform.TransformPoint(Transform.InverseTransformPoint(hips.Position) + fromHips);
 
     /// <summary>
     /// The world point under a circle: where the main camera's ray through it reaches the depth
