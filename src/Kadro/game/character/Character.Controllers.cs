@@ -72,8 +72,8 @@ public partial class Character
         {
             var p = UpdateController(circles.BodyTargetUI, 0f);
             hips.Position = p;
-            hips.LocalRotation = MathUtil.FromEulerDegrees(0f, 0f, -p.X * pelvisRotX * 30f);
-            ik.Spine.IKPosition = p + new Vector3(0f, 1f, 0f) + new Vector3(p.X, 0f, 0f);
+            hips.LocalRotation = PosedBody.HipsTilt(p);
+            ik.Spine.IKPosition = PosedBody.SpineGoal(p);
         }
 
         if (UseHandLeft)
