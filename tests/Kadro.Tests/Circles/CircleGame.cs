@@ -40,7 +40,7 @@ internal sealed class CircleGame : IDisposable
 
     public IReadOnlyList<bool> Finishes => finishes;
 
-    /// <summary>Names of the bones that touched a wall so far, with the wall.</summary>
+    /// <summary>Names of the bones touching the spawned wall at the last step it still stood.</summary>
     public HashSet<string> Touched { get; } = [];
 
     public InGameMenu Hud => InGameMenu.Instance ?? throw new InvalidOperationException("The game has no in-game HUD");
@@ -69,12 +69,13 @@ internal sealed class CircleGame : IDisposable
         return Level.GameState == Level.EGameState.IN_GAME && Level.m_spawnedWall is { IsDestroyed: false };
     }
 
-    /// <summary>Steps one frame, noting the bones the spawned wall touches.</summary>
+    /// <summary>Steps one frame, noting the bones touching the spawned wall.</summary>
     public void Step()
     {
         Host.Step();
         if (Level.m_spawnedWall is { IsDestroyed: false } wall)
         {
+            Touched.Clear();
             foreach (var collider in wall.Collider.ActualColliders)
             {
                 Touched.Add(collider.Name);
