@@ -114,21 +114,24 @@ internal static class WallReading
         var camera = Camera.Main ?? throw new InvalidOperationException("No main camera");
         var root = character.Transform;
         var pose = wall.Pose;
-        (WallPart Part, Vector3? Goal, float Offset)[] parts =
+        var p = wall.Proportions;
+        var hips = pose.Hips ?? PosedBody.RestHips(p);
+
+        // A part the silhouette leaves out is shown in its rest place: a hand by the hips, a foot planted.
+        (WallPart Part, Vector3 Goal, float Offset)[] parts =
         [
-            (WallPart.Body, pose.Hips, 0f),
-            (WallPart.HandLeft, pose.LeftHand, Character.handOffset),
-            (WallPart.HandRight, pose.RightHand, Character.handOffset),
-            (WallPart.FootLeft, pose.LeftFoot, Character.footOffset),
-            (WallPart.FootRight, pose.RightFoot, Character.footOffset),
+            (WallPart.Body, hips, 0f),
+            (WallPart.HandLeft, pose.LeftHand ?? PosedBody.RestHand(p, hips, -1f), Character.handOffset),
+            (WallPart.HandRight, pose.RightHand ?? PosedBody.RestHand(p, hips, 1f), Character.handOffset),
+            (WallPart.FootLeft, pose.LeftFoot ?? PosedBody.RestFoot(p, -1f), Character.footOffset),
+            (WallPart.FootRight, pose.RightFoot ?? PosedBody.RestFoot(p, 1f), Character.footOffset),
         ];
         var targets = new List<(int, Vector2)>();
         foreach (var (part, goal, offset) in parts)
         {
-            // A part the silhouette leaves in its rest place keeps its circle where it starts.
-            if (goal is { } g && type.Uses(part))
+            if (type.Uses(part))
             {
-                targets.Add(((int)part, ScreenOf(camera, root.TransformPoint(g), offset)));
+                targets.Add(((int)part, ScreenOf(camera, root.TransformPoint(goal), offset)));
             }
         }
 

@@ -35,7 +35,7 @@ public sealed class KeyboardPlayTests
             Assert.DoesNotContain(false, game.Finishes);
 
             // Between levels the player answers the screens as a tap would; the play itself was keys only.
-            game.RunUntil(() => false, 60 * 3);
+            game.Host.StepSeconds(3f);
             level.ReturnToMenuWithAds();
             Assert.True(game.RunUntil(() => level.GameState == Level.EGameState.MAIN_MENU, 60 * 10), $"no way back to the main screen after level {expected}");
         }
@@ -45,7 +45,7 @@ public sealed class KeyboardPlayTests
 
     /// <summary>
     /// A keyboard player: for each circle the wall asks for, its number key, then the arrows toward the place
-    /// (Shift when close) until the circle sits there; again for any circle another one pushed aside.
+    /// (Shift when close) until the circle sits there or comes no closer; again for any circle another one pushed aside.
     /// </summary>
     private static void Steer(CircleGame game, List<(int Circle, Vector2 Screen)> targets)
     {
@@ -63,13 +63,17 @@ public sealed class KeyboardPlayTests
                 game.Input.PressKey(PickKeys[index]);
                 game.Step();
                 game.Input.ReleaseKey(PickKeys[index]);
-                for (var frame = 0; frame < 240; frame++)
+                var (closest, stuck) = (float.MaxValue, 0);
+                for (var frame = 0; frame < 240 && stuck < 8; frame++)
                 {
                     var gap = target - WallReading.Flat(circle.ScreenPosition);
                     if (gap.Length() <= Close)
                     {
                         break;
                     }
+
+                    // A circle its limb holds back comes no closer: the player leaves it there.
+                    (closest, stuck) = gap.Length() < closest - 0.5f ? (gap.Length(), 0) : (closest, stuck + 1);
 
                     Hold(game, Key.Right, gap.X > Close / 2f);
                     Hold(game, Key.Left, gap.X < -Close / 2f);
