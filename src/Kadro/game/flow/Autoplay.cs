@@ -89,7 +89,8 @@ public sealed class Autoplay : Behaviour
             goals = PoseSolver.Solve(template);
         }
 
-        // The HUD's circles would pull the hips into their lean; autoplay takes the limbs over directly.
+        // Autoplay takes the limbs over from the HUD's circles: a few walls ask for circles closer than two radii,
+        // which push each other aside, and a circle eased onto its place keeps being pushed off it.
         character.Circles = null;
         var pose = goals!;
         var root = character.Transform;
