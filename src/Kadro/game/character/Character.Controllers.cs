@@ -106,8 +106,8 @@ public partial class Character
     }
 
     /// <summary>
-    /// Where a hand no circle drives and no rest target holds goes: it hangs from the shoulders as in the
-    /// standing pose, so it follows the hips down into a crouch instead of staying up where it stood.
+    /// Where a hand no circle drives and no rest target holds goes: it keeps its standing place relative to the
+    /// hips, so it follows them down into a crouch instead of staying up where it stood (the walls are cut so).
     /// </summary>
     private Vector3 HangingHand(Vector3 fromHips) =>
         hips is null ? Transform.TransformPoint(fromHips) : Transform.TransformPoint(Transform.InverseTransformPoint(hips.Position) + fromHips);
