@@ -15,7 +15,63 @@ public sealed class CircleFairnessTests
     /// <summary>Screen pixels a circle may end off its place before the player drags it again.</summary>
     private const float Tolerance = 2f;
 
+    /// <summary>Room kept beyond two radii and inside a zone's rim, in circle radii: a finger does not land to the pixel.</summary>
+    private const float Margin = 0.1f;
+
     public static TheoryData<string> WallNames => [.. WallWorld.Shipped.Walls.Select(static w => w.Name)];
+
+    /// <summary>
+    /// Where the play camera shows every shipped wall's circle places, and the HUD's zones, read once from the game.
+    /// Circles closer than two radii push each other aside and the body and feet stay in their zones, so a place
+    /// breaking either rule is one no player can put a circle on.
+    /// </summary>
+    private static Lazy<ScreenReading> Reading { get; } = new(static () =>
+    {
+        var walls = WallWorld.Shipped.Walls.ToList();
+        using var game = new CircleGame(0, CircleGame.OneWallLevels(walls));
+        game.Level.OnStartTouch();
+        Assert.True(game.RunToCircles(null), "the circles never showed");
+        var hud = game.Hud;
+        var h = (float)Kadro.Engine.Screen.Height;
+        var middle = Kadro.Engine.Screen.Width / 2f;
+        return new ScreenReading(
+            CircleController.c_radius * h,
+            walls.ToDictionary(static w => w.Name, w => WallReading.Targets(w, w.WallType, game.Character)),
+            new Dictionary<int, (Vector2, Vector2)>
+            {
+                [(int)WallPart.Body] = (new Vector2(middle, hud.m_bodyHeight * h), hud.m_bodyRadius * h),
+                [(int)WallPart.FootLeft] = (new Vector2(middle, hud.m_leftFootHeight * h), hud.m_leftFootRadius * h),
+                [(int)WallPart.FootRight] = (new Vector2(middle, hud.m_rightFootHeight * h), hud.m_rightFootRadius * h),
+            });
+    });
+
+    [Theory]
+    [MemberData(nameof(WallNames))]
+    public void A_wall_asks_for_circle_places_two_radii_apart_and_inside_their_zones(string name)
+    {
+        var reading = Reading.Value;
+        var targets = reading.Targets[name];
+        var apart = (2f + Margin) * reading.Radius;
+        for (var i = 0; i < targets.Count; i++)
+        {
+            for (var j = i + 1; j < targets.Count; j++)
+            {
+                var gap = Vector2.Distance(targets[i].Screen, targets[j].Screen);
+                Assert.True(gap >= apart, $"{name}: circles {targets[i].Circle} and {targets[j].Circle} sit {gap:0.0} px apart, under {apart:0.0}");
+            }
+        }
+
+        foreach (var (circle, place) in targets)
+        {
+            if (reading.Zones.TryGetValue(circle, out var zone))
+            {
+                // Inside the ellipse shrunk by the margin on both semi-axes.
+                var shrunk = zone.Radius - new Vector2(Margin * reading.Radius);
+                var rim = ((place - zone.Centre) / shrunk).Length();
+                Assert.True(rim <= 1f, $"{name}: circle {circle}'s place {place} lies outside its zone ({rim:0.00} of the rim)");
+            }
+        }
+    }
 
     [Theory]
     [MemberData(nameof(WallNames))]
@@ -91,4 +147,9 @@ public sealed class CircleFairnessTests
 
     private static float Miss(CircleGame game, (int Circle, Vector2 Screen) target) =>
         Vector2.Distance(WallReading.Flat(game.Hud.Controllers[target.Circle].ScreenPosition), target.Screen);
+
+    private sealed record ScreenReading(
+        float Radius,
+        Dictionary<string, List<(int Circle, Vector2 Screen)>> Targets,
+        Dictionary<int, (Vector2 Centre, Vector2 Radius)> Zones);
 }
