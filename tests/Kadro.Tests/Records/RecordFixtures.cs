@@ -6,6 +6,14 @@ namespace Kadro.Tests.Records;
 
 internal static class RecordFixtures
 {
+    /// <summary>A save file in the current format whose record differs from the defaults in every field.</summary>
+    public const string ValidFile = """
+        {"format":"kadro-save","version":1,"record":{"level":4,"selectedCharacter":1,"selectedUpperBodyClothing":2,
+        "selectedLowerBodyClothing":3,"selectedHeadAcessory":5,"costsToUnlockItemByCategory":{"HERO":{"rv":2}},
+        "unlockedCharacters":[0,1],"unlockedCharacterElements":[2,3,5],"coins":120,"advertisementDisable":false,
+        "audioIsActivated":true,"vibrationIsActivated":false}}
+        """;
+
     /// <summary>The level controller's script defaults: level 0, characters 0 and 1 unlocked, sound and vibration on.</summary>
     public static SavedData ScriptDefault() => new(0, 0, 0, 0, 0, [], [0, 1], [], 0, true, true, true);
 

@@ -7,12 +7,7 @@ namespace Kadro.Tests.Records;
 
 public sealed class SaveFileRecoveryTests : IDisposable
 {
-    private const string Valid = """
-        {"format":"kadro-save","version":1,"record":{"level":4,"selectedCharacter":1,"selectedUpperBodyClothing":2,
-        "selectedLowerBodyClothing":3,"selectedHeadAcessory":5,"costsToUnlockItemByCategory":{"HERO":{"rv":2}},
-        "unlockedCharacters":[0,1],"unlockedCharacterElements":[2,3,5],"coins":120,"advertisementDisable":false,
-        "audioIsActivated":true,"vibrationIsActivated":false}}
-        """;
+    private const string Valid = RecordFixtures.ValidFile;
 
     private readonly LogRecorder log = new();
     private readonly HeadlessHost host;
