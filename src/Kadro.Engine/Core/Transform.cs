@@ -13,7 +13,9 @@ public sealed class Transform
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
+    private Quaternion rotation = Quaternion.Identity;
     private bool worldDirty = true;
+    private bool rotationDirty = true;
 
     internal Transform(SceneObject owner)
     {
@@ -95,7 +97,22 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent is null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
+        get
+        {
+            if (Parent is null)
+            {
+                return localRotation;
+            }
+
+            if (rotationDirty)
+            {
+                rotation = Quaternion.Normalize(Parent.Rotation * localRotation);
+                rotationDirty = false;
+            }
+
+            return rotation;
+        }
+
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -237,6 +254,7 @@ public sealed class Transform
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        MarkDirty();
         SceneObject.OnParentChanged();
 
         if (worldPositionStays)
@@ -283,6 +301,7 @@ public sealed class Transform
     {
         Version++;
         worldDirty = true;
+        rotationDirty = true;
         foreach (var child in children)
         {
             child.MarkDirty();
