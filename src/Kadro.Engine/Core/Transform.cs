@@ -14,8 +14,10 @@ public sealed class Transform
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion rotation = Quaternion.Identity;
+    private Vector3 lossyScale = Vector3.One;
     private bool worldDirty = true;
     private bool rotationDirty = true;
+    private bool scaleDirty = true;
 
     internal Transform(SceneObject owner)
     {
@@ -123,7 +125,24 @@ public sealed class Transform
     }
 
     /// <summary>The world scale, ignoring any shear a rotated parent may add.</summary>
-    public Vector3 LossyScale => Parent is null ? localScale : localScale * Parent.LossyScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (Parent is null)
+            {
+                return localScale;
+            }
+
+            if (scaleDirty)
+            {
+                lossyScale = localScale * Parent.LossyScale;
+                scaleDirty = false;
+            }
+
+            return lossyScale;
+        }
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
@@ -302,6 +321,7 @@ public sealed class Transform
         Version++;
         worldDirty = true;
         rotationDirty = true;
+        scaleDirty = true;
         foreach (var child in children)
         {
             child.MarkDirty();
