@@ -9,6 +9,7 @@ namespace Kadro.Engine;
 public sealed class Transform
 {
     private readonly List<Transform> children = [];
+    private int version;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -18,6 +19,11 @@ public sealed class Transform
     private bool worldDirty = true;
     private bool rotationDirty = true;
     private bool scaleDirty = true;
+
+    // Whether anything read this transform's version or world values since it last changed. A read also
+    // counts for every ancestor (world values are built from theirs), so an unread transform has only
+    // unread descendants, and marking need not go below it: nobody holds its current version.
+    private bool observed;
 
     internal Transform(SceneObject owner)
     {
@@ -31,7 +37,14 @@ public sealed class Transform
     public int ChildCount => children.Count;
 
     /// <summary>Incremented whenever this transform's world matrix may have changed.</summary>
-    public int Version { get; private set; }
+    public int Version
+    {
+        get
+        {
+            Observe();
+            return version;
+        }
+    }
 
     public Transform Root => Parent?.Root ?? this;
 
@@ -76,6 +89,7 @@ public sealed class Transform
     {
         get
         {
+            Observe();
             if (worldDirty)
             {
                 var local = Matrix4x4.CreateScale(localScale)
@@ -106,6 +120,7 @@ public sealed class Transform
                 return localRotation;
             }
 
+            Observe();
             if (rotationDirty)
             {
                 rotation = Quaternion.Normalize(Parent.Rotation * localRotation);
@@ -134,6 +149,7 @@ public sealed class Transform
                 return localScale;
             }
 
+            Observe();
             if (scaleDirty)
             {
                 lossyScale = localScale * Parent.LossyScale;
@@ -318,13 +334,25 @@ public sealed class Transform
 
     private void MarkDirty()
     {
-        Version++;
+        version++;
         worldDirty = true;
         rotationDirty = true;
         scaleDirty = true;
+        observed = false;
         foreach (var child in children)
         {
-            child.MarkDirty();
+            if (child.observed)
+            {
+                child.MarkDirty();
+            }
+        }
+    }
+
+    private void Observe()
+    {
+        for (var t = this; t is { observed: false }; t = t.Parent)
+        {
+            t.observed = true;
         }
     }
 }
