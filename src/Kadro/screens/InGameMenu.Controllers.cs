@@ -142,7 +142,9 @@ public partial class InGameMenu
 
     private void UpdateTuto(TutoArrow? arrow, int index, bool active)
     {
-        if (arrow is not null)
+        // Every physics step switches off the cues of hands clear of the wall; an arrow already off
+        // is hidden, and restarting its bob would change nothing anyone sees.
+        if (arrow is not null && (active || arrow.SceneObject.ActiveSelf))
         {
             arrow.SceneObject.SetActive(active);
             arrow.PlayForward();
