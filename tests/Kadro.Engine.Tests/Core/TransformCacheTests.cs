@@ -27,6 +27,9 @@ public sealed class TransformCacheTests
         "c:rotation b:turn c:check",
         "c:lossy a:scale c:check",
         "c:position root:move c:check",
+        // The leaf's own change after its local part was kept through an ancestor move.
+        "c:position root:move c:position c:turn c:check",
+        "c:position c:move c:position c:scale c:check",
     };
 
     [Theory]
