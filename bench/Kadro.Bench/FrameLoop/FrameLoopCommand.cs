@@ -9,6 +9,8 @@ public static class FrameLoopCommand
         new CurrencyScenario(),
         new ShownMenuScenario(),
         new RunningTransitionScenario(),
+        new SdkRewardedVideoScenario(),
+        new SdkContactFormScenario(),
     ];
 
     public static int Run()

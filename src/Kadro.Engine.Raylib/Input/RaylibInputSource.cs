@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Kadro.Engine.Inputs;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -29,6 +30,7 @@ public sealed class RaylibInputSource : IInputSource
         frame.ScrollDelta = GetMouseWheelMove();
         PollMouseButtons(frame);
         PollKeys(frame);
+        PollTypedCharacters(frame);
         PollFingers(frame, size.Y);
     }
 
@@ -64,6 +66,22 @@ public sealed class RaylibInputSource : IInputSource
             if (IsKeyReleased(keys[i]))
             {
                 frame.KeysReleased.Add(key);
+            }
+        }
+    }
+
+    private static void PollTypedCharacters(InputFrame frame)
+    {
+        Span<char> utf16 = stackalloc char[2];
+        for (var codepoint = GetCharPressed(); codepoint > 0; codepoint = GetCharPressed())
+        {
+            if (Rune.TryCreate(codepoint, out var rune))
+            {
+                var length = rune.EncodeToUtf16(utf16);
+                for (var i = 0; i < length; i++)
+                {
+                    frame.TypedCharacters.Add(utf16[i]);
+                }
             }
         }
     }

@@ -20,6 +20,9 @@ public static class Input
     /// <summary>Wheel movement this frame (positive away from the player).</summary>
     public static float MouseScrollDelta => Frame.ScrollDelta;
 
+    /// <summary>Characters typed this frame, in order; keys such as Backspace and Enter are not among them.</summary>
+    public static IReadOnlyList<char> TypedCharacters => Frame.TypedCharacters;
+
     public static bool GetKey(Key key) => Frame.KeysDown.Contains(key);
 
     public static bool GetKeyDown(Key key) => Frame.KeysPressed.Contains(key);

@@ -29,6 +29,9 @@ public sealed class InputFrame
 
     public float ScrollDelta { get; set; }
 
+    /// <summary>Characters typed this frame, in order, as the keyboard layout made them (for text fields).</summary>
+    public List<char> TypedCharacters { get; } = [];
+
     public Vector2 ScreenSize { get; set; } = new(540, 960);
 
     /// <summary>The part of the screen that is free of notches and banners (x, y, width, height from the bottom-left).</summary>
@@ -42,5 +45,6 @@ public sealed class InputFrame
         MouseButtonsPressed = MouseButtons.None;
         MouseButtonsReleased = MouseButtons.None;
         ScrollDelta = 0f;
+        TypedCharacters.Clear();
     }
 }

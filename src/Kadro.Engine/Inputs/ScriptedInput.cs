@@ -12,6 +12,7 @@ public sealed class ScriptedInput : IInputSource
 {
     private readonly TouchTracker touches = new();
     private readonly KeyScript keys = new();
+    private readonly List<char> typed = [];
     private Vector2 mousePosition;
     private Vector2 screenSize = new(540, 960);
     private Rect? safeArea;
@@ -81,6 +82,14 @@ public sealed class ScriptedInput : IInputSource
         return this;
     }
 
+    /// <summary>Types <paramref name="text"/>: all its characters arrive together at the next frame.</summary>
+    public ScriptedInput Type(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        typed.AddRange(text);
+        return this;
+    }
+
     /// <summary>Sets the screen size; the safe area follows it unless one was set.</summary>
     public ScriptedInput SetScreen(float width, float height)
     {
@@ -118,6 +127,8 @@ public sealed class ScriptedInput : IInputSource
 
         frame.MousePosition = mousePosition;
         keys.Apply(frame);
+        frame.TypedCharacters.AddRange(typed);
+        typed.Clear();
         frame.ScreenSize = screenSize;
         frame.SafeArea = safeArea ?? new Rect(0f, 0f, screenSize.X, screenSize.Y);
     }

@@ -9,6 +9,18 @@ public sealed partial class DesktopPublisherSdk
     /// <summary>The ad on screen, if any.</summary>
     public SdkAd CurrentAd { get; private set; }
 
+    /// <summary>The placement the interstitial on screen was asked for; empty for the other ads.</summary>
+    public string CurrentPlacement { get; private set; } = string.Empty;
+
+    /// <summary>Ads shown since the start; tells one ad from the next of the same kind shown straight after it.</summary>
+    public int AdsShown { get; private set; }
+
+    /// <summary>Seconds the ad on screen runs in all.</summary>
+    public float CurrentAdDuration => CurrentAd == SdkAd.None ? 0f : adDuration;
+
+    /// <summary>Seconds until the ad on screen ends by itself (a rewarded video: until its reward is earned).</summary>
+    public float AdTimeLeft => CurrentAd == SdkAd.None ? 0f : MathF.Max(0f, adDuration - (Engine.Clock.UnscaledTime - adStartedAt));
+
     /// <summary>Whether the latest rewarded video played to its end.</summary>
     public bool RewardEarned { get; private set; }
 
@@ -19,7 +31,12 @@ public sealed partial class DesktopPublisherSdk
     public void ShowInterstitial(string placement, Action<bool>? onDone)
     {
         Record(SdkOperation.ShowInterstitial, placement ?? string.Empty);
-        StartAd(SdkAd.Interstitial, IsInterstitialAvailable(), InterstitialDuration, onDone);
+        var available = IsInterstitialAvailable();
+        StartAd(SdkAd.Interstitial, available, InterstitialDuration, onDone);
+        if (available)
+        {
+            CurrentPlacement = placement ?? string.Empty;
+        }
     }
 
     public void ShowRewardedVideo(Action<bool>? onFinished)
@@ -59,6 +76,8 @@ public sealed partial class DesktopPublisherSdk
         }
 
         CurrentAd = ad;
+        AdsShown++;
+        CurrentPlacement = string.Empty;
         RewardEarned = false;
         adClosed = onClosed;
         adStartedAt = Engine.Clock.UnscaledTime;
@@ -86,6 +105,7 @@ public sealed partial class DesktopPublisherSdk
 
         // Cleared first: the callback may ask for the next ad straight away.
         CurrentAd = SdkAd.None;
+        CurrentPlacement = string.Empty;
         adClosed = null;
         Run(callback is null ? null : () => callback(result), ad.ToString());
     }

@@ -1,4 +1,5 @@
 using Kadro.Engine;
+using Kadro.Platform.Screens;
 using VantorTools.Core.BuildHelpers;
 
 namespace Kadro.Platform;
@@ -15,9 +16,13 @@ public sealed partial class DesktopPublisherSdk : EngineSystem, IPublisherSdk
     public const string LogPrefix = "[VantorSDK] ";
 
     private readonly Queue<SdkCall> calls = new();
+    private SdkOverlay? overlay;
 
     /// <summary>The calls received, oldest first; only the latest <see cref="CallCapacity"/> are kept.</summary>
     public IReadOnlyCollection<SdkCall> Calls => calls;
+
+    /// <summary>Calls received since the start, also those no longer kept; a screen listing them redraws when it changes.</summary>
+    public int CallsReceived { get; private set; }
 
     /// <summary>Whether the test network has an interstitial to give; an ad already on screen makes it unavailable.</summary>
     public bool InterstitialFill { get; set; } = true;
@@ -63,6 +68,7 @@ public sealed partial class DesktopPublisherSdk : EngineSystem, IPublisherSdk
         }
 
         calls.Enqueue(new SdkCall(operation, placement, Engine.Clock.FrameCount));
+        CallsReceived++;
         Trace(placement is null ? operation.ToString() : $"{operation} -> PLACEMENT {placement}");
     }
 
@@ -74,9 +80,16 @@ public sealed partial class DesktopPublisherSdk : EngineSystem, IPublisherSdk
         }
     }
 
+    /// <summary>The test screens, built the first time there is something to show.</summary>
+    public SdkOverlay? Overlay => overlay is { IsDestroyed: false } ? overlay : null;
+
     protected override void Update()
     {
         UpdateBanner();
         UpdateAd();
+        if (Overlay is null && (IsBannerShown || CurrentAd != SdkAd.None || CurrentPage != SdkPage.None))
+        {
+            overlay = SdkOverlay.Create(this);
+        }
     }
 }

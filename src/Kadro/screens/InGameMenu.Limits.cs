@@ -6,19 +6,25 @@ namespace Menus;
 
 public partial class InGameMenu
 {
-    /// <summary>Ellipse radii as fractions of the screen height.</summary>
+    /// <summary>
+    /// Ellipse radii as fractions of the screen height. The feet reach wider than the body: the walls ask for
+    /// steps of up to 0.78 m to the side, which the play camera shows 0.11 screen heights from the middle.
+    /// </summary>
     public Vector2 m_bodyRadius = new(0.095f, 0.09f);
 
-    public Vector2 m_leftFootRadius = new(0.095f, 0.09f);
+    public Vector2 m_leftFootRadius = new(0.12f, 0.09f);
 
-    public Vector2 m_rightFootRadius = new(0.095f, 0.09f);
+    public Vector2 m_rightFootRadius = new(0.12f, 0.09f);
 
-    /// <summary>Ellipse centre heights as fractions of the screen height.</summary>
-    public float m_bodyHeight = 0.29f;
+    /// <summary>
+    /// Ellipse centre heights as fractions of the screen height, where the play camera shows the body's and
+    /// the feet's range: the standing hips at 0.38 and a deep crouch at 0.34, the feet from 0.27 (planted) to 0.35 (raised).
+    /// </summary>
+    public float m_bodyHeight = 0.36f;
 
-    public float m_leftFootHeight = 0.29f;
+    public float m_leftFootHeight = 0.31f;
 
-    public float m_rightFootHeight = 0.29f;
+    public float m_rightFootHeight = 0.31f;
 
     /// <summary>
     /// Keeps the element <paramref name="t"/> inside the ellipse of centre <paramref name="center"/> (pixels)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kadro.Engine.UI;
+using Kadro.Platform;
 using Menus;
 using VantorTools.Menus;
 
@@ -7,8 +8,9 @@ namespace Kadro.Desktop.Tests.Loop;
 
 /// <summary>
 /// Plays the whole loop in a real window, portrait and wide: the loading bar, a new player's first level with
-/// its banner, the HUD and the gate bursting, the win screen, the home screen, a lost level with the fail
-/// banner, the ragdoll fall and the lose screen. Each moment is saved as a PNG under the temp folder
+/// its banner, the HUD and the gate bursting, the win screen and a test rewarded video, the home screen, a
+/// lost level with the fail banner, the ragdoll fall and the lose screen, a continue, a second win and the
+/// test interstitial on the way home. Each moment is saved as a PNG under the temp folder
 /// ("kadro-loop-WxH") and checked where a fault would show.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -19,7 +21,7 @@ public sealed class LoopWindowTests
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
-    public void The_loop_reads_cleanly_from_the_loading_bar_to_a_lost_level(int width, int height)
+    public void The_loop_reads_cleanly_from_the_loading_bar_to_the_next_home_screen(int width, int height)
     {
         Display.SkipUnlessAvailable();
         using var window = new GameWindow(width, height);
@@ -55,37 +57,64 @@ public sealed class LoopWindowTests
         var win = window.Shot("06-win");
         Assert.True(win.Share(Card, 0.05f, width * 0.35f, height * 0.3f, width * 0.65f, height * 0.6f) > 0.3f, $"the win card is not in the middle of {win.Path}");
 
-        WinMenu.Instance!.SimpleClaim();
+        // The multiplied claim plays a test rewarded video; skipped, it pays nothing and the plain claim is left.
+        var sdk = host.Engine.GetSystem<DesktopPublisherSdk>();
+        WinMenu.Instance!.m_rVClaimBtn!.Button!.Press();
+        window.RunUntil(() => sdk.CurrentAd == SdkAd.RewardedVideo, 2f, "the rewarded video");
+        host.StepSeconds(2f);
+        window.Shot("07-rewarded-video");
+        sdk.CloseAd();
+        WinMenu.Instance.SimpleClaim();
         window.RunUntil(() => MainMenu.Instance is { State: Menu.States.Shown }, 20f, "the home screen after the claim");
         host.StepSeconds(0.5f);
-        window.Shot("07-home");
+        window.Shot("08-home");
 
         // A level past the tutorials, played standing still: the first wall is touched.
         autoplay.Enabled = false;
         level.SavedData.level = 4;
         level.m_levelIndex = 4;
-        MainMenu.Instance!.SceneObject.Transform.FindDeep("StartArea")!.SceneObject.GetComponent<Button>()!.Press();
+        Press(MainMenu.Instance!, "StartArea");
         window.RunUntil(
             () => level.m_spawnedWall is { } wall && wall.graphics.Position.Z < 1.5f && wall.WallRenderer.Color == level.WallColorOff,
             20f,
             "the wall turning red on the character");
-        window.Shot("08-wall-touched");
+        window.Shot("09-wall-touched");
 
         window.RunUntil(() => level.GameState == Level.EGameState.GAME_OVER, 10f, "the loss");
         host.StepSeconds(0.3f);
-        window.Shot("09-fail-banner");
+        window.Shot("10-fail-banner");
         Assert.Equal("Fail", TransitionBanner.Instance.Text);
         host.StepSeconds(0.7f);
-        window.Shot("10-fall");
+        window.Shot("11-fall");
         var hips = level.SelectedCharacter!.Hips!.Position;
         var onScreen = Engine.Cameras.Camera.Main!.WorldToScreenPoint(hips);
         Assert.True(onScreen.Z > 0f && onScreen.X > 0f && onScreen.X < width && onScreen.Y > 0f && onScreen.Y < height, $"the fallen character left the picture: hips at {hips}");
 
         window.RunUntil(() => LoseMenu.Instance is { State: Menu.States.Shown }, 10f, "the lose screen");
         host.StepSeconds(0.5f);
-        var lose = window.Shot("11-lose");
+        var lose = window.Shot("12-lose");
         Assert.True(lose.Share(Card, 0.05f, width * 0.35f, height * 0.3f, width * 0.65f, height * 0.6f) > 0.3f, $"the lose card is not in the middle of {lose.Path}");
+
+        // The continue video watched to its end resumes the attempt; posed this time, the level is won, and
+        // from level index 3 on the way home passes through a test interstitial.
+        Press(LoseMenu.Instance!, "Continue");
+        window.RunUntil(() => level.GameState == Level.EGameState.IN_GAME, sdk.RewardedDuration + 2f, "the continue");
+        autoplay.Enabled = true;
+        window.RunUntil(() => level.GameState == Level.EGameState.WIN_MENU, 60f, "the second win");
+        window.RunUntil(() => WinMenu.Instance is { State: Menu.States.Shown }, 5f, "the second win screen");
+        WinMenu.Instance.SimpleClaim();
+        window.RunUntil(() => sdk.CurrentAd == SdkAd.Interstitial, 10f, "the interstitial");
+        host.StepSeconds(1f);
+        var ad = window.Shot("13-interstitial");
+        Assert.True(ad.Share(new Vector4(0f, 0f, 0f, 1f), 0.45f, 0f, height * 0.12f, width, height * 0.2f) > 0.9f, $"the interstitial does not darken the game in {ad.Path}");
+        window.RunUntil(() => MainMenu.Instance is { State: Menu.States.Shown }, sdk.InterstitialDuration + 3f, "the home screen after the interstitial");
+        host.StepSeconds(0.5f);
+        window.Shot("14-home-after-ad");
+        Assert.True(sdk.IsBannerShown, "the test banner is not shown on the home screen");
 
         Assert.Empty(window.Log.Errors);
     }
+
+    private static void Press(Menu menu, string button) =>
+        menu.SceneObject.Transform.FindDeep(button)!.SceneObject.GetComponent<Button>()!.Press();
 }

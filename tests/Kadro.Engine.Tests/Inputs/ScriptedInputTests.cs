@@ -170,6 +170,19 @@ public sealed class ScriptedInputTests
     public void A_screen_needs_a_positive_size(float width, float height, string wrong) =>
         Assert.Equal(wrong, Assert.Throws<ArgumentOutOfRangeException>(() => new ScriptedInput().SetScreen(width, height)).ParamName);
 
+    [Fact]
+    public void Typed_text_arrives_whole_at_the_next_frame_and_only_then()
+    {
+        using var host = TestGame.Host();
+        host.Input.Type("a\"b").Type("\n€");
+        Assert.Empty(Input.TypedCharacters);
+
+        host.Step();
+        Assert.Equal("a\"b\n€", new string([.. Input.TypedCharacters]));
+        host.Step();
+        Assert.Empty(Input.TypedCharacters);
+    }
+
     private static void Run(ScriptedInput input, string script)
     {
         foreach (var step in script.Split(';', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))

@@ -62,7 +62,8 @@ public sealed class HudTouchTests
         Assert.Equal(8, circle.FingerId);
     }
 
-    // Circle, offset from its ellipse centre in screen heights, and where it ends up (screen heights from the centre).
+    // Circle, offset from its ellipse centre in screen heights, and where it ends up (screen heights from the centre);
+    // the body's ellipse has radii (0.095, 0.09), the feet's (0.12, 0.09).
     public static TheoryData<int, Vector2, Vector2> Limits => new()
     {
         { 0, new Vector2(0.2f, 0f), new Vector2(0.095f, 0f) },
@@ -70,7 +71,7 @@ public sealed class HudTouchTests
         { 0, new Vector2(-0.3f, 0f), new Vector2(-0.095f, 0f) },
         { 0, new Vector2(0f, 0.2f), new Vector2(0f, 0.09f) },
         { 3, new Vector2(0f, -0.15f), new Vector2(0f, -0.09f) },
-        { 4, new Vector2(0.19f, 0.18f), new Vector2(0.095f * 0.70710677f, 0.09f * 0.70710677f) },
+        { 4, new Vector2(0.24f, 0.18f), new Vector2(0.12f * 0.70710677f, 0.09f * 0.70710677f) },
         { 4, new Vector2(0.06f, -0.05f), new Vector2(0.06f, -0.05f) },
     };
 
@@ -80,7 +81,8 @@ public sealed class HudTouchTests
     {
         using var world = new HudWorld();
         world.Play(Everything);
-        var centre = new Vector2(HudWorld.Width / 2f, 0.29f * HudWorld.Height);
+        var height = index == 0 ? world.Menu.m_bodyHeight : world.Menu.m_leftFootHeight;
+        var centre = new Vector2(HudWorld.Width / 2f, height * HudWorld.Height);
         var circle = world.Alone(index, centre + (offset * HudWorld.Height));
 
         world.Host.Step();

@@ -72,18 +72,26 @@ public partial class Character
         {
             var p = UpdateController(circles.BodyTargetUI, 0f);
             hips.Position = p;
-            hips.LocalRotation = MathUtil.FromEulerDegrees(0f, 0f, -p.X * pelvisRotX * 30f);
-            ik.Spine.IKPosition = p + new Vector3(0f, 1f, 0f) + new Vector3(p.X, 0f, 0f);
+            hips.LocalRotation = PosedBody.HipsTilt(p);
+            ik.Spine.IKPosition = PosedBody.SpineGoal(p);
         }
 
         if (UseHandLeft)
         {
             ik.LeftHand.IKPosition = UpdateController(circles.LeftHandTargetUI, handOffset);
         }
+        else if (m_leftHandTarget is null)
+        {
+            ik.LeftHand.IKPosition = HangingHand(leftHandFromHips);
+        }
 
         if (UseHandRight)
         {
             ik.RightHand.IKPosition = UpdateController(circles.RightHandTargetUI, handOffset);
+        }
+        else if (m_rightHandTarget is null)
+        {
+            ik.RightHand.IKPosition = HangingHand(rightHandFromHips);
         }
 
         if (UseFootLeft)
@@ -96,6 +104,13 @@ public partial class Character
             ik.RightFoot.IKPosition = UpdateController(circles.RightFootTargetUI, footOffset);
         }
     }
+
+    /// <summary>
+    /// Where a hand no circle drives and no rest target holds goes: it keeps its standing place relative to the
+    /// hips, so it follows them down into a crouch instead of staying up where it stood (the walls are cut so).
+    /// </summary>
+    private Vector3 HangingHand(Vector3 fromHips) =>
+        hips is null ? Transform.TransformPoint(fromHips) : Transform.TransformPoint(Transform.InverseTransformPoint(hips.Position) + fromHips);
 
     /// <summary>
     /// The world point under a circle: where the main camera's ray through it reaches the depth

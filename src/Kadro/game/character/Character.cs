@@ -79,6 +79,9 @@ public partial class Character : Behaviour, IComparable<Character>
 
     public float m_timeToFall = 2.5f;
 
+    private Vector3 leftHandFromHips;
+    private Vector3 rightHandFromHips;
+
     public BipedIK? BipedIK => m_bipedIK;
 
     public Transform? BodyTarget => m_bodyTarget;
@@ -277,6 +280,11 @@ public partial class Character : Behaviour, IComparable<Character>
         }
 
         var ik = m_bipedIK;
+
+        // The goals still stand on the built figure's hands: the standing pose the free hands keep around the hips.
+        var hipsHere = hips is null ? Vector3.Zero : Transform.InverseTransformPoint(hips.Position);
+        leftHandFromHips = Transform.InverseTransformPoint(ik.LeftHand.IKPosition) - hipsHere;
+        rightHandFromHips = Transform.InverseTransformPoint(ik.RightHand.IKPosition) - hipsHere;
         ik.LeftHand.PostUpdate += () => AdjustPosition(ik.LeftHand.EndBone, ik.LeftHand, Circles?.LeftHandTargetUI);
         ik.RightHand.PostUpdate += () => AdjustPosition(ik.RightHand.EndBone, ik.RightHand, Circles?.RightHandTargetUI);
         ik.LeftFoot.PostUpdate += () => AdjustPosition(ik.LeftFoot.EndBone, ik.LeftFoot, Circles?.LeftFootTargetUI);

@@ -103,21 +103,23 @@ public sealed class Autoplay : Behaviour
             goals = PoseSolver.Solve(template);
         }
 
-        // The HUD's circles would pull the hips into their lean; autoplay takes the limbs over directly.
+        // Autoplay takes the limbs over from the HUD's circles: a few walls ask for circles closer than two radii,
+        // which push each other aside, and a circle eased onto its place keeps being pushed off it.
         character.Circles = null;
         var pose = goals!;
         var root = character.Transform;
         var blend = 1f - MathF.Exp(-m_poseRate * SceneObject.Engine.Clock.DeltaTime);
-        // The character drives the parts of the attempt's type; a part this wall leaves out goes back to
-        // where the cut expects it: hips at rest height, hands hanging from the shoulders, feet planted under the hips' rest place (the
-        // character's own rest targets stand wider than the cut assumes).
+        // The character drives the parts of the attempt's type, the hips leaning as the body circle leans them; a part
+        // this wall leaves out goes back to where the cut expects it: hips at rest height, hands in their standing
+        // place by the hips, feet planted under the hips' rest place.
         var p = template.Proportions;
         var solvedHips = pose.Hips ?? PosedBody.RestHips(p);
         if (character.UseBody)
         {
             hips.Position = Vector3.Lerp(hips.Position, root.TransformPoint(solvedHips), blend);
-            hips.LocalRotation = Quaternion.Slerp(hips.LocalRotation, Quaternion.Identity, blend);
-            ik.Spine.IKPosition = hips.Position + new Vector3(0f, 1f, 0f);
+            var here = root.InverseTransformPoint(hips.Position);
+            hips.LocalRotation = PosedBody.HipsTilt(here);
+            ik.Spine.IKPosition = root.TransformPoint(PosedBody.SpineGoal(here));
         }
 
         Reach(ik.LeftHand, pose.LeftHand ?? PosedBody.RestHand(p, solvedHips, -1f));

@@ -47,25 +47,28 @@ public sealed class PoseRig
         return new PoseRig(root, skeleton, ik, colliders);
     }
 
-    /// <summary>Sets the hips and the limb goals; parts the pose leaves out go back to rest (feet stay planted).</summary>
+    /// <summary>Sets the hips and the limb goals; parts the pose leaves out go back to rest (feet stay planted, hands keep their place by the hips).</summary>
     public void Apply(WallPose pose)
     {
         ArgumentNullException.ThrowIfNull(pose);
         var p = Skeleton.Proportions;
-        Skeleton[HumanoidBone.Hips].LocalPosition = pose.Hips ?? PosedBody.RestHips(p);
-        Reach(IK.LeftHand, pose.LeftHand);
-        Reach(IK.RightHand, pose.RightHand);
+        var hips = pose.Hips ?? PosedBody.RestHips(p);
+        Skeleton[HumanoidBone.Hips].LocalPosition = hips;
+
+        // Hips a body circle placed lean the pelvis and the spine as the character's do.
+        Skeleton[HumanoidBone.Hips].LocalRotation = pose.Hips is null ? Quaternion.Identity : PosedBody.HipsTilt(hips);
+        IK.Spine.Weight = pose.Hips is null ? 0f : 1f;
+        IK.Spine.IKPosition = Root.Transform.TransformPoint(PosedBody.SpineGoal(hips));
+        Reach(IK.LeftHand, pose.LeftHand ?? PosedBody.RestHand(p, hips, -1f));
+        Reach(IK.RightHand, pose.RightHand ?? PosedBody.RestHand(p, hips, 1f));
         Reach(IK.LeftFoot, pose.LeftFoot ?? PosedBody.RestFoot(p, -1f));
         Reach(IK.RightFoot, pose.RightFoot ?? PosedBody.RestFoot(p, 1f));
     }
 
-    private void Reach(LimbSolver limb, Vector3? goal)
+    private void Reach(LimbSolver limb, Vector3 goal)
     {
-        limb.IKPositionWeight = goal is null ? 0f : 1f;
-        if (goal is { } g)
-        {
-            limb.IKPosition = Root.Transform.TransformPoint(g);
-        }
+        limb.IKPositionWeight = 1f;
+        limb.IKPosition = Root.Transform.TransformPoint(goal);
     }
 
     private static CapsuleCollider AddCapsule(HumanoidSkeleton skeleton, HumanoidBone bone)

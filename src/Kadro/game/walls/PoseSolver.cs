@@ -21,37 +21,16 @@ public static class PoseSolver
     public static WallPose Solve(WallTemplate wall, WallPose? start = null)
     {
         ArgumentNullException.ThrowIfNull(wall);
-        var best = (start ?? wall.Pose).Restricted(wall.WallType);
-        var bestClearance = Clearance(best, wall);
-        var step = wall.Slab.CellSize;
-        for (var round = 0; round < MaxRounds && bestClearance <= 0f; round++)
+        var from = (start ?? wall.Pose).Restricted(wall.WallType);
+        var best = Climb(wall, from, withBody: true);
+        if (Clearance(best, wall) > 0f)
         {
-            var improved = false;
-            foreach (var part in WallParts.All)
-            {
-                if (!wall.WallType.Uses(part))
-                {
-                    continue;
-                }
-
-                foreach (var nudge in Nudges)
-                {
-                    var candidate = Moved(best, part, nudge * step, wall);
-                    var clearance = Clearance(candidate, wall);
-                    if (clearance > bestClearance)
-                    {
-                        (best, bestClearance, improved) = (candidate, clearance, true);
-                    }
-                }
-            }
-
-            if (!improved)
-            {
-                break;
-            }
+            return best;
         }
 
-        return best;
+        // Moving the hips also leans the body, which can trap the climb: try again with the limbs settled first.
+        var limbsFirst = Climb(wall, Climb(wall, from, withBody: false), withBody: true);
+        return Clearance(limbsFirst, wall) > Clearance(best, wall) ? limbsFirst : best;
     }
 
     /// <summary>
@@ -74,6 +53,42 @@ public static class PoseSolver
             {
                 var (a, b) = Silhouette.Core(segment);
                 best = MathF.Min(best, MathF.Sqrt(Silhouette.SegmentRectDistanceSquared(a, b, min, max)) - segment.Radius);
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>Nudges one part a cell at a time, each round taking the nudge that gains the most room, until the body clears.</summary>
+    private static WallPose Climb(WallTemplate wall, WallPose start, bool withBody)
+    {
+        var best = start;
+        var bestClearance = Clearance(best, wall);
+        var step = wall.Slab.CellSize;
+        for (var round = 0; round < MaxRounds && bestClearance <= 0f; round++)
+        {
+            var improved = false;
+            foreach (var part in WallParts.All)
+            {
+                if (!wall.WallType.Uses(part) || (part == WallPart.Body && !withBody))
+                {
+                    continue;
+                }
+
+                foreach (var nudge in Nudges)
+                {
+                    var candidate = Moved(best, part, nudge * step, wall);
+                    var clearance = Clearance(candidate, wall);
+                    if (clearance > bestClearance)
+                    {
+                        (best, bestClearance, improved) = (candidate, clearance, true);
+                    }
+                }
+            }
+
+            if (!improved)
+            {
+                break;
             }
         }
 

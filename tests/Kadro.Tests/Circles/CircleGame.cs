@@ -1,0 +1,160 @@
+using System.Numerics;
+using Kadro.Engine;
+using Kadro.Engine.Cameras;
+using Kadro.Engine.Inputs;
+using Menus;
+
+namespace Kadro.Tests.Circles;
+
+/// <summary>
+/// The real game with its real HUD, played through the circles only: the level controller is set to a
+/// saved level (and optionally its own wall sequence), and the walls' verdicts and touched bones are kept.
+/// </summary>
+internal sealed class CircleGame : IDisposable
+{
+    private readonly List<bool> finishes = [];
+
+    public CircleGame(int savedLevel, WallSequence? sequence = null)
+    {
+        Host = TestHost.Game(log: Log);
+        Assert.True(Host.RunUntil(() => Level.Instance is not null, 60));
+        Level = Level.Instance!;
+        Level.SavedData.level = savedLevel;
+        Level.m_levelIndex = savedLevel;
+        if (sequence is not null)
+        {
+            Level.m_wallSequences = [sequence];
+        }
+
+        Level.AddOnFinishEventListerner(finishes.Add);
+        Assert.True(Host.RunUntil(() => Level.IsInitialized && Level.GameState != Level.EGameState.NULL, 600));
+    }
+
+    public LogRecorder Log { get; } = new();
+
+    public HeadlessHost Host { get; }
+
+    public ScriptedInput Input => Host.Input;
+
+    public Level Level { get; }
+
+    public IReadOnlyList<bool> Finishes => finishes;
+
+    /// <summary>Names of the bones touching the spawned wall at the last step it still stood.</summary>
+    public HashSet<string> Touched { get; } = [];
+
+    public InGameMenu Hud => InGameMenu.Instance ?? throw new InvalidOperationException("The game has no in-game HUD");
+
+    public Character Character => Level.SelectedCharacter ?? throw new InvalidOperationException("No character is selected");
+
+    /// <summary>A sequence of one level per wall, in the order given, with the walls' own types and no tutorial.</summary>
+    public static WallSequence OneWallLevels(IEnumerable<WallTemplate> walls) => new()
+    {
+        m_wallRefs = [.. walls],
+        m_withFirstLevelOnBoarding = false,
+        m_coinsInsideWall = WallSequence.eCoinsInsideWall.DISABLE,
+        m_levels = [.. walls.Select(static wall => new WallSequence.Level
+        {
+            wallsRef = [new WallSequence.WallsByLevel { m_wall = wall, m_wallType = wall.WallType }],
+        })],
+    };
+
+    /// <summary>Runs until the next wall is out and the HUD shows its circles; false when the attempt ended first.</summary>
+    public bool RunToCircles(Wall? previous, int maxFrames = 60 * 15)
+    {
+        Host.RunUntil(
+            () => Level.GameState != Level.EGameState.IN_GAME
+                || (Level.m_spawnedWall is { IsDestroyed: false } wall && !ReferenceEquals(wall, previous) && Hud.IsShownOrAlmost && Hud.Controllers[0].SceneObject.ActiveInHierarchy == wall.WallType.useBody),
+            maxFrames);
+        return Level.GameState == Level.EGameState.IN_GAME && Level.m_spawnedWall is { IsDestroyed: false };
+    }
+
+    /// <summary>Steps one frame, noting the bones touching the spawned wall.</summary>
+    public void Step()
+    {
+        Host.Step();
+        if (Level.m_spawnedWall is { IsDestroyed: false } wall)
+        {
+            Touched.Clear();
+            foreach (var collider in wall.Collider.ActualColliders)
+            {
+                Touched.Add(collider.Name);
+            }
+        }
+    }
+
+    /// <summary>Steps until <paramref name="done"/> holds, noting touches; false when it never did.</summary>
+    public bool RunUntil(Func<bool> done, int maxFrames)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (done())
+            {
+                return true;
+            }
+
+            Step();
+        }
+
+        return done();
+    }
+
+    public void Dispose() => Host.Dispose();
+}
+
+/// <summary>
+/// How a sighted player reads a wall: the place each circle must go, from the pose the silhouette is cut
+/// around, seen through the main camera on the plane the character turns that circle into a goal on.
+/// </summary>
+internal static class WallReading
+{
+    /// <summary>The circles the wall asks for (index in the HUD's order) and the screen point each must reach.</summary>
+    public static List<(int Circle, Vector2 Screen)> Targets(WallTemplate wall, WallType type, Character character)
+    {
+        var camera = Camera.Main ?? throw new InvalidOperationException("No main camera");
+        var root = character.Transform;
+        var pose = wall.Pose;
+        var p = wall.Proportions;
+        var hips = pose.Hips ?? PosedBody.RestHips(p);
+
+        // A part the silhouette leaves out is shown in its rest place: a hand by the hips, a foot planted.
+        (WallPart Part, Vector3 Goal, float Offset)[] parts =
+        [
+            (WallPart.Body, hips, 0f),
+            (WallPart.HandLeft, pose.LeftHand ?? PosedBody.RestHand(p, hips, -1f), Character.handOffset),
+            (WallPart.HandRight, pose.RightHand ?? PosedBody.RestHand(p, hips, 1f), Character.handOffset),
+            (WallPart.FootLeft, pose.LeftFoot ?? PosedBody.RestFoot(p, -1f), Character.footOffset),
+            (WallPart.FootRight, pose.RightFoot ?? PosedBody.RestFoot(p, 1f), Character.footOffset),
+        ];
+        var targets = new List<(int, Vector2)>();
+        foreach (var (part, goal, offset) in parts)
+        {
+            if (type.Uses(part))
+            {
+                targets.Add(((int)part, ScreenOf(camera, root.TransformPoint(goal), offset)));
+            }
+        }
+
+        return targets;
+    }
+
+    /// <summary>
+    /// The screen point whose ray meets <paramref name="world"/>'s height and side at the depth the
+    /// character casts that circle to (<paramref name="offset"/> times the ray's depth direction).
+    /// </summary>
+    public static Vector2 ScreenOf(Camera camera, Vector3 world, float offset)
+    {
+        var depth = 0f;
+        var screen = Vector2.Zero;
+        for (var i = 0; i < 4; i++)
+        {
+            var p = camera.WorldToScreenPoint(world with { Z = depth });
+            screen = new Vector2(p.X, p.Y);
+            depth = offset * Vector3.Normalize(camera.ScreenPointToRay(screen).Direction).Z;
+        }
+
+        return screen;
+    }
+
+    public static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+}
