@@ -52,10 +52,10 @@ public sealed class GenerationTests
     public static TheoryData<string, string[]> Pools => new()
     {
         { "2B", ["2B"] },
-        { "2B1J", ["2B", "2B1J"] },
-        { "2BB", ["2B", "2BB"] },
-        { "2BB1J", ["2B", "2B1J", "2BB", "2BB1J"] },
-        { "2BB2J", ["2B", "2B1J", "2BB", "2BB1J", "2BB2J", "1BR", "1BR1JR"] },
+        { "2B1J", ["2B1J"] },
+        { "2BB", ["2BB"] },
+        { "2BB1J", ["2BB1J"] },
+        { "2BB2J", ["2BB2J"] },
         { "1BR", ["2B"] },
     };
 

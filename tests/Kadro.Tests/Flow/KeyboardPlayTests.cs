@@ -10,11 +10,11 @@ public sealed class KeyboardPlayTests
     private static readonly Key[] PickKeys = [Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5];
 
     [Fact]
-    public void The_first_two_levels_are_won_with_number_and_arrow_keys_only()
+    public void The_first_four_levels_are_won_with_number_and_arrow_keys_only()
     {
         using var game = new CircleGame(savedLevel: 0);
         var level = game.Level;
-        for (var expected = 1; expected <= 2; expected++)
+        for (var expected = 1; expected <= 4; expected++)
         {
             if (level.GameState == Level.EGameState.MAIN_MENU)
             {

@@ -14,7 +14,7 @@ public sealed class WallMotionTests
     [Theory]
     [InlineData(0f, true)]
     [InlineData(1.5f, false)]
-    [InlineData(-3f, false)]
+    [InlineData(-25f, false)]
     public void The_verdict_is_the_contact_on_the_step_the_wall_crosses_depth_zero(float probeDepth, bool expected)
     {
         using var world = new WallWorld();

@@ -101,8 +101,8 @@ public static class CharacterBuilder
 
     /// <summary>
     /// Kinematic bodies and colliders on the bones; the lower spine is covered by the pelvis collider. The
-    /// masses are a light adult's share per segment (66 kg in all) and the air slows them a little, so the
-    /// fall's shove sends the character back a step or two instead of out of the picture.
+    /// masses are a light adult's share per segment (66 kg in all) and the air slows them, so even the strongest
+    /// sideways shove of the fall leaves the character in the picture.
     /// </summary>
     private static void AddPhysics(HumanoidSkeleton skeleton)
     {
@@ -142,7 +142,7 @@ public static class CharacterBuilder
         var body = bone.SceneObject.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.Mass = mass;
-        body.Drag = 0.8f;
+        body.Drag = 1.5f;
         return bone.SceneObject;
     }
 }

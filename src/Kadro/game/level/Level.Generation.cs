@@ -105,15 +105,32 @@ public partial class Level : IWallCourse, IWallTutorial
 
     public void GenerateDebugLevel() => m_levelToSpawn = [.. m_debugWalls];
 
-    /// <summary>The pool of a level type: simpler walls are allowed in harder levels, 2B walls everywhere.</summary>
+    /// <summary>
+    /// The pool of a level type: the walls of that very type when there are at least two of them, else the
+    /// simpler walls the type allows (2B walls everywhere). A simpler wall played at a harder type would
+    /// leave the circles of the parts it does not use on their rest places, which lie closer than two
+    /// circle radii and so push each other off them: the player could not match the silhouette.
+    /// </summary>
     public void AddCorrespondingWalls(WallType levelType)
     {
+        var start = m_correspondingWallsArray.Count;
         foreach (var wall in Sequence.GetAllWallRef())
         {
             if (Allowed(levelType, wall.WallType))
             {
                 m_correspondingWallsArray.Add(wall);
             }
+        }
+
+        var sameType = 0;
+        for (var i = start; i < m_correspondingWallsArray.Count; i++)
+        {
+            sameType += m_correspondingWallsArray[i].WallType == levelType ? 1 : 0;
+        }
+
+        if (sameType >= 2)
+        {
+            m_correspondingWallsArray.RemoveAll(wall => wall.WallType != levelType);
         }
     }
 

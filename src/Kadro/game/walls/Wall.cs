@@ -64,7 +64,11 @@ public sealed class Wall : Behaviour
 
         graphics.Position = DEFAULT_SPAWN_POS;
         wallRenderer.Color = m_currentLevel?.WallColorOff ?? wallRenderer.Color;
-        graphics.TweenScale(1f, m_timeToDisplay).OnComplete(() => m_scaleRoutineEnded = true);
+        graphics.TweenScale(1f, m_timeToDisplay).OnComplete(() =>
+        {
+            m_scaleRoutineEnded = true;
+            collider.ReachTowardCharacter();
+        });
         graphics.TweenLocalRotation(Vector3.Zero, m_timeToDisplay);
         m_mvtAutorized = mvtAutorized;
         foreach (var coin in m_coins)

@@ -51,6 +51,7 @@ internal static class WallBuilder
         }
 
         var collider = root.AddComponent<WallCollider>();
+        collider.m_reach = geometry.Slab.Reach;
         var wall = root.AddComponent<Wall>();
         wall.graphics = graphicsObject.Transform;
         wall.wallRenderer = renderer;

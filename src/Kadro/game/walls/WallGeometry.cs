@@ -17,6 +17,13 @@ public sealed record WallSlab
 
     public float CellSize { get; init; } = 0.08f;
 
+    /// <summary>
+    /// How far the trigger volumes reach from the slab toward the character once the wall stands. Beyond
+    /// the spawn depth, so the wall feels a wrong pose from afar: it shows red and slows down, giving the
+    /// player time, and turns green and speeds up once the pose fits.
+    /// </summary>
+    public float Reach { get; init; } = 21f;
+
     /// <summary>How far the hole reaches beyond the posed body, so a pose close to the target passes.</summary>
     public float Margin { get; init; } = 0.1f;
 
