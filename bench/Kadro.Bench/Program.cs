@@ -9,7 +9,18 @@ if (args.Length > 0 && args[0] == "frame-loop")
 
 if (args.Length > 0 && args[0] == "play")
 {
-    return PlayCommand.Run();
+    if (args.Length == 1)
+    {
+        return PlayCommand.Run();
+    }
+
+    if (!int.TryParse(args[1], out var levels) || levels < 1)
+    {
+        Console.Error.WriteLine($"play: the level count must be a whole number of at least 1, not '{args[1]}'");
+        return 2;
+    }
+
+    return PlayCommand.Run(levels);
 }
 
 BenchmarkSwitcher.FromAssembly(typeof(FrameLoopCommand).Assembly).Run(args);

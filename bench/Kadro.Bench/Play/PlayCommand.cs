@@ -9,13 +9,14 @@ namespace Kadro.Bench.Play;
 /// `dotnet run -c Release --project bench/Kadro.Bench -- play` plays the real game headless with the
 /// autoplay and reports, for several levels in a row, how much faster than real time an attempt runs from
 /// its start to the win, and the managed bytes allocated per frame while a wall is on its way.
+/// `-- play N` plays N levels instead of 8 (more levels show the warm figures once the JIT has settled).
 /// </summary>
 public static class PlayCommand
 {
     private const float FrameDuration = 1f / 60f;
-    private const int Levels = 8;
+    private const int DefaultLevels = 8;
 
-    public static int Run()
+    public static int Run(int levels = DefaultLevels)
     {
         var options = new EngineOptions
         {
@@ -32,7 +33,7 @@ public static class PlayCommand
         }
 
         var level = Level.Instance!;
-        for (var i = 0; i < Levels; i++)
+        for (var i = 0; i < levels; i++)
         {
             if (!host.RunUntil(() => level.GameState == Level.EGameState.IN_GAME, 60 * 60))
             {

@@ -9,11 +9,23 @@ namespace Kadro.Engine;
 public sealed class Transform
 {
     private readonly List<Transform> children = [];
+    private int version;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+    private Matrix4x4 localMatrix = Matrix4x4.Identity;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
+    private bool localDirty = true;
+    private Quaternion rotation = Quaternion.Identity;
+    private Vector3 lossyScale = Vector3.One;
     private bool worldDirty = true;
+    private bool rotationDirty = true;
+    private bool scaleDirty = true;
+
+    // Whether anything read this transform's version or world values since it last changed. A read also
+    // counts for every ancestor (world values are built from theirs), so an unread transform has only
+    // unread descendants, and marking need not go below it: nobody holds its current version.
+    private bool observed;
 
     internal Transform(SceneObject owner)
     {
@@ -27,7 +39,14 @@ public sealed class Transform
     public int ChildCount => children.Count;
 
     /// <summary>Incremented whenever this transform's world matrix may have changed.</summary>
-    public int Version { get; private set; }
+    public int Version
+    {
+        get
+        {
+            Observe();
+            return version;
+        }
+    }
 
     public Transform Root => Parent?.Root ?? this;
 
@@ -37,6 +56,7 @@ public sealed class Transform
         set
         {
             localPosition = value;
+            localDirty = true;
             MarkDirty();
         }
     }
@@ -47,6 +67,7 @@ public sealed class Transform
         set
         {
             localRotation = Quaternion.Normalize(value);
+            localDirty = true;
             MarkDirty();
         }
     }
@@ -57,6 +78,7 @@ public sealed class Transform
         set
         {
             localScale = value;
+            localDirty = true;
             MarkDirty();
         }
     }
@@ -72,12 +94,19 @@ public sealed class Transform
     {
         get
         {
+            Observe();
             if (worldDirty)
             {
-                var local = Matrix4x4.CreateScale(localScale)
-                    * Matrix4x4.CreateFromQuaternion(localRotation)
-                    * Matrix4x4.CreateTranslation(localPosition);
-                localToWorld = Parent is null ? local : local * Parent.LocalToWorldMatrix;
+                // The local part stays while only an ancestor moves.
+                if (localDirty)
+                {
+                    localMatrix = Matrix4x4.CreateScale(localScale)
+                        * Matrix4x4.CreateFromQuaternion(localRotation)
+                        * Matrix4x4.CreateTranslation(localPosition);
+                    localDirty = false;
+                }
+
+                localToWorld = Parent is null ? localMatrix : localMatrix * Parent.LocalToWorldMatrix;
                 worldDirty = false;
             }
 
@@ -95,7 +124,23 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent is null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
+        get
+        {
+            if (Parent is null)
+            {
+                return localRotation;
+            }
+
+            Observe();
+            if (rotationDirty)
+            {
+                rotation = Quaternion.Normalize(Parent.Rotation * localRotation);
+                rotationDirty = false;
+            }
+
+            return rotation;
+        }
+
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -106,7 +151,25 @@ public sealed class Transform
     }
 
     /// <summary>The world scale, ignoring any shear a rotated parent may add.</summary>
-    public Vector3 LossyScale => Parent is null ? localScale : localScale * Parent.LossyScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (Parent is null)
+            {
+                return localScale;
+            }
+
+            Observe();
+            if (scaleDirty)
+            {
+                lossyScale = localScale * Parent.LossyScale;
+                scaleDirty = false;
+            }
+
+            return lossyScale;
+        }
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
@@ -237,6 +300,7 @@ public sealed class Transform
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        MarkDirty();
         SceneObject.OnParentChanged();
 
         if (worldPositionStays)
@@ -281,11 +345,25 @@ public sealed class Transform
 
     private void MarkDirty()
     {
-        Version++;
+        version++;
         worldDirty = true;
+        rotationDirty = true;
+        scaleDirty = true;
+        observed = false;
         foreach (var child in children)
         {
-            child.MarkDirty();
+            if (child.observed)
+            {
+                child.MarkDirty();
+            }
+        }
+    }
+
+    private void Observe()
+    {
+        for (var t = this; t is { observed: false }; t = t.Parent)
+        {
+            t.observed = true;
         }
     }
 }

@@ -104,6 +104,17 @@ internal sealed class BodyLink
         }
     }
 
+    /// <summary>A step the library does not take (every body is kinematic): settings still apply, forces lapse.</summary>
+    public void Hold(float substep)
+    {
+        if (Body.SettingsChanged)
+        {
+            ApplySettings(substep);
+        }
+
+        Body.PendingForce = Vector3.Zero;
+    }
+
     /// <summary>After a step: the dynamic body's velocities and pose go back to the engine.</summary>
     public void Pull()
     {

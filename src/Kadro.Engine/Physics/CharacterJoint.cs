@@ -51,17 +51,12 @@ public sealed class CharacterJoint : Component
 
     internal (BodyLink? Body, BodyLink? Connected) Links { get; private set; }
 
+    /// <summary>Both bodies exist in the dynamics, so the joint can be made.</summary>
+    internal bool CanBuild(DynamicsWorld dynamics) => FindLinks(dynamics) is (not null, not null);
+
     internal void TryBuild(World world, DynamicsWorld dynamics)
     {
-        var own = GetComponent<Rigidbody>();
-        if (own is null || connectedBody is null || own == connectedBody)
-        {
-            return;
-        }
-
-        var body = dynamics.LinkOf(own);
-        var connected = dynamics.LinkOf(connectedBody);
-        if (body is null || connected is null)
+        if (FindLinks(dynamics) is not ({ } body, { } connected))
         {
             return;
         }
@@ -76,6 +71,14 @@ public sealed class CharacterJoint : Component
         twist.Initialize(axis, axis, AngularLimit.FromDegree(LowTwistLimit, HighTwistLimit));
         Links = (body, connected);
         body.IgnoreContactWith(connected, !EnableCollision);
+    }
+
+    private (BodyLink? Body, BodyLink? Connected) FindLinks(DynamicsWorld dynamics)
+    {
+        var own = GetComponent<Rigidbody>();
+        return own is null || connectedBody is null || own == connectedBody
+            ? default
+            : (dynamics.LinkOf(own), dynamics.LinkOf(connectedBody));
     }
 
     internal void Unbuild(World world)

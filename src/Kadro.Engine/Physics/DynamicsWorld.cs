@@ -131,6 +131,18 @@ internal sealed class DynamicsWorld : IDisposable, IBroadPhaseFilter
 
         var substeps = Math.Max(1, (int)MathF.Ceiling((step / MaxSubstep) - 1e-4f));
         var substep = step / substeps;
+        if (!NeedsSimulation())
+        {
+            // With every body kinematic the library has nothing to solve: no contact or joint impulse
+            // involves a kinematic pair. The poses reach it at the next step that simulates.
+            foreach (var link in ordered)
+            {
+                link.Hold(substep);
+            }
+
+            return;
+        }
+
         SyncStatics();
         foreach (var link in ordered)
         {
@@ -147,6 +159,28 @@ internal sealed class DynamicsWorld : IDisposable, IBroadPhaseFilter
         {
             link.Pull();
         }
+    }
+
+    /// <summary>A dynamic body, or a joint that can be made now, needs the library to step.</summary>
+    private bool NeedsSimulation()
+    {
+        foreach (var link in ordered)
+        {
+            if (!link.Body.IsKinematic)
+            {
+                return true;
+            }
+        }
+
+        foreach (var joint in joints)
+        {
+            if (!joint.Built && joint.CanBuild(this))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Layers, body groups and joints without collision decide which shape pairs touch.</summary>

@@ -32,13 +32,13 @@ public static class UIGeometry
     /// <summary>The frame of an element with its rectangle <paramref name="rect"/>: scale and Z rotation about its pivot.</summary>
     public static Matrix3x2 LocalFrame(Transform transform, Rect rect, Vector2 pivot)
     {
-        var scale = transform.LocalScale;
-        var angle = RollRadians(transform.LocalRotation);
-        if (scale.X == 1f && scale.Y == 1f && angle == 0f)
+        if (IsPlainFrame(transform))
         {
             return Matrix3x2.Identity;
         }
 
+        var scale = transform.LocalScale;
+        var angle = RollRadians(transform.LocalRotation);
         var center = rect.Min + (rect.Size * pivot);
         return Matrix3x2.CreateTranslation(-center)
             * Matrix3x2.CreateScale(scale.X, scale.Y)
@@ -56,8 +56,18 @@ public static class UIGeometry
 
         var parent = sceneObject.Transform.Parent;
         var parentMatrix = parent is null ? Matrix3x2.Identity : ElementToCanvas(parent.SceneObject);
+        // An unscaled, unturned element adds nothing, and its rectangle (a walk up the tree) is not needed.
         var rect = sceneObject.GetComponent<UIRect>();
-        return rect is null ? parentMatrix : LocalFrame(sceneObject.Transform, rect.Rect, rect.Pivot) * parentMatrix;
+        return rect is null || IsPlainFrame(sceneObject.Transform)
+            ? parentMatrix
+            : LocalFrame(sceneObject.Transform, rect.Rect, rect.Pivot) * parentMatrix;
+    }
+
+    /// <summary>Whether the element's frame is the identity: unit scale and no turn about Z.</summary>
+    private static bool IsPlainFrame(Transform transform)
+    {
+        var scale = transform.LocalScale;
+        return scale.X == 1f && scale.Y == 1f && RollRadians(transform.LocalRotation) == 0f;
     }
 
     public static Rect Bounds(Rect rect, Matrix3x2 matrix)

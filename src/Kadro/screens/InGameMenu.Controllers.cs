@@ -98,12 +98,12 @@ public partial class InGameMenu
             circle.ValidateController();
         }
 
-        if (collisionsType.HasFlag(Character.eCollisionType.BODY))
+        if ((collisionsType & Character.eCollisionType.BODY) != 0)
         {
             m_controllers[0].InvalidateController();
         }
 
-        if (collisionsType.HasFlag(Character.eCollisionType.ARM_LEFT))
+        if ((collisionsType & Character.eCollisionType.ARM_LEFT) != 0)
         {
             m_controllers[1].InvalidateController();
         }
@@ -112,7 +112,7 @@ public partial class InGameMenu
             UpdateLeftTuto(false);
         }
 
-        if (collisionsType.HasFlag(Character.eCollisionType.ARM_RIGHT))
+        if ((collisionsType & Character.eCollisionType.ARM_RIGHT) != 0)
         {
             m_controllers[2].InvalidateController();
         }
@@ -128,7 +128,7 @@ public partial class InGameMenu
 
     private void InvalidateFoot(Character.eCollisionType flags, Character.eCollisionType foot, int index)
     {
-        if (!flags.HasFlag(foot))
+        if ((flags & foot) == 0)
         {
             return;
         }
@@ -142,7 +142,9 @@ public partial class InGameMenu
 
     private void UpdateTuto(TutoArrow? arrow, int index, bool active)
     {
-        if (arrow is not null)
+        // Every physics step switches off the cues of hands clear of the wall; an arrow already off
+        // is hidden, and restarting its bob would change nothing anyone sees.
+        if (arrow is not null && (active || arrow.SceneObject.ActiveSelf))
         {
             arrow.SceneObject.SetActive(active);
             arrow.PlayForward();

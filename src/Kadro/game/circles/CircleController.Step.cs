@@ -20,6 +20,8 @@ public partial class CircleController
         }
 
         var reach = 2f * c_radius * Screen.Height;
+        // Read again only after this circle moved: each read climbs the UI tree.
+        Vector2? position = null;
         for (var i = 0; i < group.Count; i++)
         {
             var other = group[i];
@@ -30,7 +32,7 @@ public partial class CircleController
                 continue;
             }
 
-            var here = Flat(ScreenPosition);
+            var here = position ??= Flat(ScreenPosition);
             var there = Flat(other.ScreenPosition);
             var gap = here - there;
             if (gap.Length() >= reach)
@@ -41,6 +43,7 @@ public partial class CircleController
             if (m_priority < other.m_priority)
             {
                 ScreenPosition = new Vector3(there + (Unit(gap) * reach), 0f);
+                position = null;
             }
             else
             {
