@@ -61,8 +61,10 @@ public static class PlayCommand
         var clock = Stopwatch.StartNew();
         while (level.GameState == Level.EGameState.IN_GAME && frames < 60 * 120)
         {
-            // Steady play: a wall is out and well on its way, neither just spawned nor about to be judged.
-            var steady = level.m_spawnedWall is { m_scaleRoutineEnded: true, graphics.Position.Z: > 2f and < 15f };
+            // Steady play: the HUD is up and a wall is well on its way, neither just spawned nor about to be
+            // judged (the HUD coming in at an attempt's start is an event, not steady play).
+            var steady = level.m_spawnedWall is { m_scaleRoutineEnded: true, graphics.Position.Z: > 2f and < 15f }
+                && Menus.InGameMenu.Instance is { State: VantorTools.Menus.Menu.States.Shown };
             var before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
             if (steady)
