@@ -1,3 +1,6 @@
+using System.Numerics;
+using Kadro.Engine.Cameras;
+using Menus;
 using VantorTools.Currency;
 
 namespace Kadro.Tests.Flow;
@@ -38,5 +41,26 @@ public sealed class AutoplayTests
         Assert.Equal(coins.Order(), coins);
         Assert.True(coins[^1] > coins[0], $"coins stayed at {coins[0]}");
         Assert.Equal(CurrencyManager.Value, level.SavedData.coins);
+    }
+
+    [Fact]
+    public void While_the_autoplay_poses_the_huds_circles_sit_on_the_limbs_it_moves()
+    {
+        var options = TestHost.Options() with { Flags = new HashSet<string> { Autoplay.Flag } };
+        using var host = TestHost.Game(options: options);
+        Assert.True(host.RunUntil(() => Level.Instance is { IsInitialized: true }, 600));
+        var level = Level.Instance!;
+        Assert.True(host.RunUntil(
+            () => InGameMenu.Instance is { IsDisplayed: true } && level.m_spawnedWall is { graphics.Position.Z: < 6f },
+            60 * 20));
+
+        var camera = Camera.Main!;
+        var hand = level.SelectedCharacter!.BipedIK!.LeftHand.EndBone!.Position;
+        var onScreen = camera.WorldToScreenPoint(hand);
+        var circle = InGameMenu.Instance!.Controllers[1].ScreenPosition;
+        var radius = CircleController.c_radius * Engine.Screen.Height;
+        Assert.True(
+            Vector2.Distance(new(onScreen.X, onScreen.Y), new(circle.X, circle.Y)) < radius,
+            $"the left hand circle is at {circle}, the hand at {onScreen}");
     }
 }

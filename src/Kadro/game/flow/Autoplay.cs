@@ -127,10 +127,35 @@ public sealed class Autoplay : Behaviour
         Reach(ik.LeftFoot, pose.LeftFoot ?? PosedBody.RestFoot(p, -1f));
         Reach(ik.RightFoot, pose.RightFoot ?? PosedBody.RestFoot(p, 1f));
 
+        ShowCircles(hips.Position, ik);
+
         void Reach(Engine.IK.LimbSolver limb, Vector3 goal)
         {
             limb.Target = null;
             limb.IKPosition = Vector3.Lerp(limb.IKPosition, root.TransformPoint(goal), blend);
+        }
+    }
+
+    /// <summary>The HUD's circles follow the goals, so a watcher sees them where a player's fingers would have put them.</summary>
+    private static void ShowCircles(Vector3 hips, Engine.IK.BipedIK ik)
+    {
+        if (InGameMenu.Instance is not { IsDisplayed: true } hud || hud.Controllers.Count < 5 || Engine.Cameras.Camera.Main is not { } camera)
+        {
+            return;
+        }
+
+        Place(hud.Controllers[0], hips);
+        Place(hud.Controllers[1], ik.LeftHand.IKPosition);
+        Place(hud.Controllers[2], ik.RightHand.IKPosition);
+        Place(hud.Controllers[3], ik.LeftFoot.IKPosition);
+        Place(hud.Controllers[4], ik.RightFoot.IKPosition);
+
+        void Place(CircleController circle, Vector3 world)
+        {
+            if (circle.SceneObject.ActiveInHierarchy)
+            {
+                circle.ScreenPosition = camera.WorldToScreenPoint(world);
+            }
         }
     }
 }
