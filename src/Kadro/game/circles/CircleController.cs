@@ -113,7 +113,12 @@ public partial class CircleController : Behaviour, IPoseCircle
     {
         m_scaleTween.Kill();
         m_scaleTween = default;
-        Transform.LocalScale = Vector3.One;
+        // Every physics step stops the cue of a hand clear of the wall: a scale already right must not
+        // mark the circle's tree as moved.
+        if (Transform.LocalScale != Vector3.One)
+        {
+            Transform.LocalScale = Vector3.One;
+        }
     }
 
     protected override void Awake()
