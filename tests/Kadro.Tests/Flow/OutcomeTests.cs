@@ -253,5 +253,34 @@ public sealed class OutcomeTests
         Assert.Equal(Level.EGameState.MAIN_MENU, level.GameState);
     }
 
+    [Theory]
+    [InlineData(4, "level bonus proc value : 0", true)]
+    [InlineData(5, "level bonus proc value : 1", false)]
+    public void Closing_the_win_screen_logs_the_draw_forces_it_when_the_bonus_is_due_and_a_second_close_is_ignored(int levelIndex, string procLine, bool bonusDue)
+    {
+        using var game = new FlowGame(savedLevel: levelIndex);
+        var level = game.Level;
+        game.Host.StepSeconds(1f);
+        level.GameState = Level.EGameState.WIN_MENU;
+        var shown = new List<bool>();
+        level.MainMenuShown += shown.Add;
+
+        level.OnCloseWinMenu();
+        level.OnCloseWinMenu();
+
+        var messages = game.Log.Entries.Select(static e => e.Message).ToList();
+        Assert.Contains(procLine, messages);
+        var draws = messages.Where(static m => m.StartsWith("LevelManager - randomValue = ", StringComparison.Ordinal)).ToList();
+        Assert.Single(draws);
+        if (bonusDue)
+        {
+            Assert.Equal("LevelManager - randomValue = 2", draws[0]);
+        }
+
+        // Without an offer to make, the way back goes on, through the interstitial these indexes call for.
+        Assert.True(game.Host.RunUntil(() => level.GameState == Level.EGameState.MAIN_MENU, 60 * 10));
+        Assert.Equal([false], shown);
+    }
+
     private static int ReadSavedLevel(FlowGame game) => new VANTOR.TOOLS.SaveManager(game.Level.SavedData, false).SavedData.level;
 }
