@@ -1,3 +1,4 @@
+using Kadro.Desktop.Tests.Rendering;
 using Kadro.Engine;
 using Kadro.Engine.Diagnostics;
 using Kadro.Engine.Raylib;
@@ -14,7 +15,7 @@ namespace Kadro.Desktop.Tests.Loop;
 internal sealed class GameWindow : IDisposable
 {
     private readonly RaylibFrameRenderer renderer = new();
-    private readonly FrameCapture capture = new();
+    private readonly PixelGrab grab = new(string.Empty);
     private readonly string folder;
 
     public GameWindow(int width, int height)
@@ -33,7 +34,7 @@ internal sealed class GameWindow : IDisposable
             Seed = 3,
         });
         RaylibBackend.Attach(Host.Engine, renderer);
-        renderer.AddPass(capture);
+        renderer.AddPass(grab);
     }
 
     public int Width { get; }
@@ -48,16 +49,15 @@ internal sealed class GameWindow : IDisposable
     public void RunUntil(Func<bool> condition, float seconds, string what) =>
         Assert.True(Host.RunUntil(condition, (int)(seconds * 60f)), $"{what} did not happen within {seconds} s");
 
-    /// <summary>Draws the next frame and saves it; returns the picture's path and its pixels.</summary>
-    public FrameCapture.Picture Shot(string name)
+    /// <summary>Draws the next frame and saves it; the grab holds its pixels until the next shot.</summary>
+    public PixelGrab Shot(string name)
     {
-        var path = Path.Combine(folder, name + ".png");
+        grab.PngPath = Path.Combine(folder, name + ".png");
         Host.Engine.Renderer = renderer;
-        capture.Request(path);
         Host.Step();
         Host.Engine.Renderer = null;
-        Assert.True(File.Exists(path), $"the shot {name} was not written");
-        return capture.Last!;
+        Assert.True(File.Exists(grab.PngPath), $"the shot {name} was not written");
+        return grab;
     }
 
     public void Dispose()

@@ -55,7 +55,7 @@ public sealed class LoopWindowTests
         window.RunUntil(() => WinMenu.Instance is { State: Menu.States.Shown }, 5f, "the win screen");
         host.StepSeconds(0.5f);
         var win = window.Shot("06-win");
-        Assert.True(win.Share(Card, 0.05f, width * 0.35f, height * 0.3f, width * 0.65f, height * 0.6f) > 0.3f, $"the win card is not in the middle of {win.Path}");
+        Assert.True(win.Share(Card, 0.05f, width * 0.35f, height * 0.3f, width * 0.65f, height * 0.6f) > 0.3f, $"the win card is not in the middle of {win.PngPath}");
 
         // The multiplied claim plays a test rewarded video; skipped, it pays nothing and the plain claim is left.
         var sdk = host.Engine.GetSystem<DesktopPublisherSdk>();
@@ -93,7 +93,7 @@ public sealed class LoopWindowTests
         window.RunUntil(() => LoseMenu.Instance is { State: Menu.States.Shown }, 10f, "the lose screen");
         host.StepSeconds(0.5f);
         var lose = window.Shot("12-lose");
-        Assert.True(lose.Share(Card, 0.05f, width * 0.35f, height * 0.3f, width * 0.65f, height * 0.6f) > 0.3f, $"the lose card is not in the middle of {lose.Path}");
+        Assert.True(lose.Share(Card, 0.05f, width * 0.35f, height * 0.3f, width * 0.65f, height * 0.6f) > 0.3f, $"the lose card is not in the middle of {lose.PngPath}");
 
         // The continue video watched to its end resumes the attempt; posed this time, the level is won, and
         // from level index 3 on the way home passes through a test interstitial.
@@ -106,7 +106,7 @@ public sealed class LoopWindowTests
         window.RunUntil(() => sdk.CurrentAd == SdkAd.Interstitial, 10f, "the interstitial");
         host.StepSeconds(1f);
         var ad = window.Shot("13-interstitial");
-        Assert.True(ad.Share(new Vector4(0f, 0f, 0f, 1f), 0.45f, 0f, height * 0.12f, width, height * 0.2f) > 0.9f, $"the interstitial does not darken the game in {ad.Path}");
+        Assert.True(ad.Share(new Vector4(0f, 0f, 0f, 1f), 0.45f, 0f, height * 0.12f, width, height * 0.2f) > 0.9f, $"the interstitial does not darken the game in {ad.PngPath}");
         window.RunUntil(() => MainMenu.Instance is { State: Menu.States.Shown }, sdk.InterstitialDuration + 3f, "the home screen after the interstitial");
         host.StepSeconds(0.5f);
         window.Shot("14-home-after-ad");

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kadro.Engine;
 using Kadro.Engine.Raylib.Rendering;
 using static Raylib_cs.Raylib;
@@ -9,6 +10,9 @@ namespace Kadro.Desktop.Tests.Rendering;
 internal sealed class PixelGrab(string pngPath) : IRaylibRenderPass
 {
     private RaylibColor[] pixels = [];
+
+    /// <summary>Where the next drawn frame is saved.</summary>
+    public string PngPath { get; set; } = pngPath;
 
     public int Order => int.MaxValue;
 
@@ -32,7 +36,7 @@ internal sealed class PixelGrab(string pngPath) : IRaylibRenderPass
                 }
             }
 
-            ExportImage(image, pngPath);
+            ExportImage(image, PngPath);
         }
         finally
         {
@@ -42,4 +46,24 @@ internal sealed class PixelGrab(string pngPath) : IRaylibRenderPass
 
     /// <summary>The pixel at (x, y) counted from the bottom-left corner.</summary>
     public RaylibColor At(float x, float y) => pixels[((Height - 1 - (int)y) * Width) + (int)x];
+
+    /// <summary>Share of the pixels in a screen rectangle (every other one each way) within <paramref name="tolerance"/> of <paramref name="color"/>.</summary>
+    public float Share(Vector4 color, float tolerance, float x0, float y0, float x1, float y1)
+    {
+        var (hit, all) = (0, 0);
+        for (var y = (int)y0; y < (int)y1; y += 2)
+        {
+            for (var x = (int)x0; x < (int)x1; x += 2)
+            {
+                var c = At(x, y);
+                all++;
+                if (Vector4.Distance(new Vector4(c.R, c.G, c.B, 255f) / 255f, color) <= tolerance)
+                {
+                    hit++;
+                }
+            }
+        }
+
+        return all == 0 ? 0f : (float)hit / all;
+    }
 }
