@@ -90,9 +90,17 @@ public static class ShopMenuLayout
         coin.Button!.OnClick.AddListener(menu.ButtonUnlockRandom);
         menu.m_buttonUnlockRandomItemWithCoin = coin;
         menu.m_buttonUnlockRandomItemWithCoin_Text = coinCaption;
-        menu.m_buttonUnlockRandomItemWithCoin_Content = coin.AddComponent<CanvasGroup>();
         coinCaption.GetComponent<UIRect>()!.AnchoredPosition = new Vector2(40f, 18f);
         Coin(coin.Transform, "Coin", 76f, new Vector2(-95f, 18f));
+
+        // The caption, its line and the coin fade together when the coins fall short; the button's own fade is its show and hide.
+        var content = UiFactory.Stretched(coin.Transform, "Content");
+        foreach (var part in coin.Transform.Children.Where(c => c != content.Transform).ToList())
+        {
+            part.SetParent(content.Transform, false);
+        }
+
+        menu.m_buttonUnlockRandomItemWithCoin_Content = content.AddComponent<CanvasGroup>();
 
         var (more, moreCaption) = PillButton(inside, "MoreCoins", Rgb(255, 176, 32), Rgb(214, 130, 12), "+0", "watch a video", new Vector2(330f, 160f), new Vector2(265f, 118f), startHidden: true);
         Bottom(more);

@@ -54,6 +54,8 @@ internal sealed class LoopGame : IDisposable
 
     public static LoseMenu Lose => LoseMenu.Instance ?? throw new InvalidOperationException("no lose screen");
 
+    public static ShopMenu Shop => ShopMenu.Instance ?? throw new InvalidOperationException("no shop screen");
+
     public IEnumerable<HapticKind> Felt =>
         ((RecordingHaptics)Host.Engine.GetSystem<HapticsSystem>().Service).Requests.Select(static r => r.Kind);
 
@@ -66,10 +68,10 @@ internal sealed class LoopGame : IDisposable
     public static EngineOptions NewPlayer() => TestHost.Options() with { Preferences = null };
 
     /// <summary>A data folder whose save file, written by the game's own save manager, holds <paramref name="levelIndex"/>.</summary>
-    public static EngineOptions ReturningPlayer(int levelIndex)
+    public static EngineOptions ReturningPlayer(int levelIndex, int coins = 0)
     {
         var options = NewPlayer();
-        using (new HeadlessHost(new SaveWriter(levelIndex), options))
+        using (new HeadlessHost(new SaveWriter(levelIndex, coins), options))
         {
         }
 
@@ -114,7 +116,7 @@ internal sealed class LoopGame : IDisposable
     public void Dispose() => Host.Dispose();
 
     /// <summary>Writes a save record the way the game does, before the game itself ever runs on the folder.</summary>
-    private sealed class SaveWriter(int levelIndex) : IGame
+    private sealed class SaveWriter(int levelIndex, int coins) : IGame
     {
         public void Configure(GameEngine engine) => engine.Scenes.Register(SceneDefinition.Immediate("Main", static () => { }));
 
@@ -130,11 +132,15 @@ internal sealed class LoopGame : IDisposable
                 p_costToUnlockItem: null,
                 p_unlockedCharacters: [0, 1],
                 p_unlockedCharacterElements: [],
-                p_coins: 0,
+                p_coins: coins,
                 p_advertisementDisable: true,
                 p_audioIsActivated: true,
                 p_vibrationIsActivated: true);
             Assert.True(new SaveManager(record, isFirstSave: true).SaveDataToDisk());
+
+            // The coins as the game keeps them, both in the record and in the preference it mirrors.
+            engine.Preferences.SetInt("CurrencyValue", coins);
+            engine.Preferences.Flush();
         }
     }
 }
