@@ -27,10 +27,13 @@ public sealed partial class ShopMenu
         };
     }
 
-    /// <summary>The next price of the coin group selling that element, or -1 when no coin group sells it.</summary>
+    /// <summary>
+    /// The next price of the coin group selling that outfit element, or -1 when none sells it. Characters
+    /// are left out: their IDs are numbers too, and character 1 is not element 1.
+    /// </summary>
     public int GetCharacterElementPrice(string id)
     {
-        foreach (var group in CoinGroups(includeHeroes: true))
+        foreach (var group in ElementCoinGroups())
         {
             if (group.Items.Any(i => string.Equals(i.ID, id, StringComparison.Ordinal)))
             {
@@ -44,7 +47,7 @@ public sealed partial class ShopMenu
     /// <summary>The first locked outfit element sold for coins, in catalogue order; "-1" when none is left.</summary>
     public string GetRandomCharacterElementLocked()
     {
-        foreach (var group in CoinGroups(includeHeroes: false))
+        foreach (var group in ElementCoinGroups())
         {
             if (group.Items.FirstOrDefault(static i => !i.IsUnlocked) is { } item)
             {
@@ -57,10 +60,10 @@ public sealed partial class ShopMenu
 
     public bool IsRandomCharacterElementLocked() => GetRandomCharacterElementLocked() != c_noElement;
 
-    /// <summary>Whether some coin group sells an item whose ID reads as <paramref name="id"/>.</summary>
+    /// <summary>Whether some coin group sells an outfit element whose ID reads as <paramref name="id"/>.</summary>
     public bool IsCoinElementType(int id)
     {
-        foreach (var group in CoinGroups(includeHeroes: true))
+        foreach (var group in ElementCoinGroups())
         {
             if (group.Items.Any(i => int.TryParse(i.ID, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value == id))
             {
@@ -71,11 +74,12 @@ public sealed partial class ShopMenu
         return false;
     }
 
-    private IEnumerable<global::Shops.Groups.Coin> CoinGroups(bool includeHeroes)
+    /// <summary>The coin groups of the outfit categories, in catalogue order.</summary>
+    private IEnumerable<global::Shops.Groups.Coin> ElementCoinGroups()
     {
         foreach (var category in m_shopData?.Categories ?? [])
         {
-            if (!includeHeroes && SaveAdapterPlume.IsHero(category))
+            if (SaveAdapterPlume.IsHero(category))
             {
                 continue;
             }

@@ -113,6 +113,24 @@ internal sealed class LoopGame : IDisposable
         Assert.True(Host.RunUntil(() => Win.m_rVClaimBtn!.Visible, 60 * 3), "the win screen shows no claim button");
     }
 
+    /// <summary>From the home screen, a tap on its Shop button; runs until the shop's tabs and pages are up.</summary>
+    public void OpenShop()
+    {
+        Tap(Element(Home, "ShopButton"));
+        Assert.True(Host.RunUntil(() => ShopMenu.Instance is { IsShownOrAlmost: true, IsBuilt: true }, 120), "the shop did not open");
+        Host.StepSeconds(1f);
+        Assert.False(Home.IsShownOrAlmost);
+    }
+
+    /// <summary>A key pressed for one frame and released.</summary>
+    public void Press(Kadro.Engine.Inputs.Key key)
+    {
+        Host.Input.PressKey(key);
+        Host.Step(1);
+        Host.Input.ReleaseKey(key);
+        Host.Step(1);
+    }
+
     public void Dispose() => Host.Dispose();
 
     /// <summary>Writes a save record the way the game does, before the game itself ever runs on the folder.</summary>

@@ -22,15 +22,13 @@ public sealed class ShopLoopTests
             var coins = CurrencyManager.Value;
             Assert.True(coins > 400, $"the won level paid nothing ({coins})");
 
-            OpenShop(game);
+            game.OpenShop();
             var shop = LoopGame.Shop;
             Assert.Equal(["HERO", "TOP", "HEAD", "BOTTOM"], shop.m_categories.Select(static t => t.Text!.Value));
             Assert.True(game.Level.CharactersManager!.CharacterIsLookingAtTheCamera);
 
             // The second page of the heroes sells characters for coins: the pick lands on one of them.
-            game.Host.Input.PressKey(Key.Right);
-            game.Host.Step(2);
-            game.Host.Input.ReleaseKey(Key.Right);
+            game.Press(Key.Right);
             Assert.True(game.Host.RunUntil(() => !shop.m_horizontalScrollSnap!.IsSnapping && shop.m_buttonUnlockRandomItemWithCoin!.Visible, 120), "the coin page offers no purchase");
             Assert.Equal("250", shop.m_buttonUnlockRandomItemWithCoin_Text!.Value);
             Buy(game, shop);
@@ -70,7 +68,7 @@ public sealed class ShopLoopTests
         Assert.True(CurrencyManager.Value >= coinsLeft);
         Assert.False(File.Exists(Path.Combine(options.DataFolderPath, "save.dat.bad")));
 
-        OpenShop(again);
+        again.OpenShop();
         var reopened = LoopGame.Shop;
         Assert.Equal(character, reopened.m_selectedButton!.GetID());
         Assert.Empty(again.Log.Errors);
@@ -81,7 +79,7 @@ public sealed class ShopLoopTests
     {
         using var game = new LoopGame(LoopGame.ReturningPlayer(2, coins: 40), posing: false);
         game.WaitForHome();
-        OpenShop(game);
+        game.OpenShop();
         var shop = LoopGame.Shop;
         game.Tap(shop.m_categories[1]);
         Assert.True(game.Host.RunUntil(() => shop.m_buttonUnlockRandomItemWithCoin!.Visible, 120), "the tops offer no purchase");
@@ -99,14 +97,6 @@ public sealed class ShopLoopTests
         Assert.DoesNotContain(1, game.Level.SavedData.unlockedCharacterElements);
         game.Host.StepSeconds(2f);
         Assert.False(shop.m_refusalText.SceneObject.ActiveInHierarchy);
-    }
-
-    private static void OpenShop(LoopGame game)
-    {
-        game.Tap(LoopGame.Element(LoopGame.Home, "ShopButton"));
-        Assert.True(game.Host.RunUntil(() => ShopMenu.Instance is { IsShownOrAlmost: true, IsBuilt: true }, 120), "the shop did not open");
-        game.Host.StepSeconds(1f);
-        Assert.False(LoopGame.Home.IsShownOrAlmost);
     }
 
     /// <summary>A tap on the coin button, then the random pick to its end.</summary>
