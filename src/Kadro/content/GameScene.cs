@@ -48,7 +48,7 @@ public static class GameScene
         (string Name, float Distance, float Height, float Look, float WideDistance, float WideLook)[] views =
         [
             ("CameraShopHero", 6.2f, 1.0f, -0.65f, 2.8f, 0.95f),
-            ("CameraShopTop", 3.3f, 1.45f, 0.57f, 1.7f, 1.42f),
+            ("CameraShopTop", 3.3f, 1.45f, 0.4f, 1.7f, 1.42f),
             ("CameraShopGlasses", 2.2f, 1.75f, 1.15f, 1.12f, 1.72f),
             ("CameraShopBottom", 3.6f, 0.55f, -0.41f, 1.85f, 0.52f),
         ];
