@@ -12,7 +12,7 @@ public static class BodyShape
     {
         HumanoidBone.Hips or HumanoidBone.Spine => 0.13f,
         HumanoidBone.Spine1 => 0.15f,
-        HumanoidBone.Head => 0.11f,
+        HumanoidBone.Head => 0.15f,
         HumanoidBone.LeftUpperArm or HumanoidBone.RightUpperArm => 0.055f,
         HumanoidBone.LeftForearm or HumanoidBone.RightForearm => 0.05f,
         HumanoidBone.LeftHand or HumanoidBone.RightHand => 0.045f,
