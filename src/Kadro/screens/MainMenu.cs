@@ -63,8 +63,6 @@ public sealed class MainMenu : Menu
 
     public void OnShopButton()
     {
-        AudioManager.Instance?.Play(SFX.Button, AudioManager.OwnLevel, AudioManager.OwnLevel);
-        VibrationManager.Instance?.Vibrate(HapticKind.LightImpact);
         if (m_onShopButtonEvent is { } listeners)
         {
             for (var i = 0; i < listeners.Count; i++)
