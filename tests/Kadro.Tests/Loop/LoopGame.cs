@@ -122,6 +122,17 @@ internal sealed class LoopGame : IDisposable
         Assert.False(Home.IsShownOrAlmost);
     }
 
+    /// <summary>A returning player with <paramref name="coins"/>, in the shop on tab <paramref name="tab"/> (page 1).</summary>
+    public static LoopGame InShop(int coins, int tab)
+    {
+        var game = new LoopGame(ReturningPlayer(2, coins), posing: false);
+        game.WaitForHome();
+        game.OpenShop();
+        game.Tap(Shop.m_categories[tab]);
+        game.Host.StepSeconds(0.5f);
+        return game;
+    }
+
     /// <summary>A key pressed for one frame and released.</summary>
     public void Press(Kadro.Engine.Inputs.Key key)
     {

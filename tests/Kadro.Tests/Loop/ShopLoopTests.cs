@@ -77,13 +77,9 @@ public sealed class ShopLoopTests
     [Fact]
     public void Short_of_coins_the_purchase_is_refused_with_a_cue_and_nothing_is_spent_or_unlocked()
     {
-        using var game = new LoopGame(LoopGame.ReturningPlayer(2, coins: 40), posing: false);
-        game.WaitForHome();
-        game.OpenShop();
+        using var game = LoopGame.InShop(coins: 40, tab: 1);
         var shop = LoopGame.Shop;
-        game.Tap(shop.m_categories[1]);
-        Assert.True(game.Host.RunUntil(() => shop.m_buttonUnlockRandomItemWithCoin!.Visible, 120), "the tops offer no purchase");
-        game.Host.StepSeconds(0.5f);
+        Assert.True(shop.m_buttonUnlockRandomItemWithCoin!.Visible, "the tops offer no purchase");
         var felt = game.Felt.Count();
 
         game.Tap(shop.m_buttonUnlockRandomItemWithCoin!);

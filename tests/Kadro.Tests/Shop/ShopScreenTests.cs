@@ -11,12 +11,8 @@ public sealed class ShopScreenTests
     [Fact]
     public void Short_of_the_price_the_coin_button_shows_at_half_strength_until_a_more_coins_video_covers_it()
     {
-        using var game = new LoopGame(LoopGame.ReturningPlayer(2, coins: 60), posing: false);
-        game.WaitForHome();
-        game.OpenShop();
+        using var game = LoopGame.InShop(coins: 60, tab: 1);
         var shop = LoopGame.Shop;
-        game.Tap(shop.m_categories[1]);
-        game.Host.StepSeconds(0.5f);
         Assert.True(shop.m_buttonUnlockRandomItemWithCoin!.Visible && shop.m_buttonMoreCoin!.Visible);
         Assert.Equal(0.5f, shop.m_buttonUnlockRandomItemWithCoin_Content!.Alpha, 3);
         var gift = shop.m_watchAdsPrice;
@@ -35,12 +31,8 @@ public sealed class ShopScreenTests
     [Fact]
     public void Buying_the_last_locked_product_of_a_coin_page_takes_its_coin_buttons_away()
     {
-        using var game = new LoopGame(LoopGame.ReturningPlayer(2, coins: 500), posing: false);
-        game.WaitForHome();
-        game.OpenShop();
+        using var game = LoopGame.InShop(coins: 500, tab: 1);
         var shop = LoopGame.Shop;
-        game.Tap(shop.m_categories[1]);
-        game.Host.StepSeconds(0.5f);
 
         game.Tap(shop.m_buttonUnlockRandomItemWithCoin!);
         game.Host.StepSeconds(0.3f);
