@@ -45,6 +45,7 @@ public sealed class ShopLoopTests
             coinsLeft = CurrencyManager.Value;
             Assert.Equal(coins - 350, coinsLeft);
             Assert.True(Worn(game.Level.SelectedCharacter!, top));
+            Assert.False(Worn(game.Level.SelectedCharacter!, 0), "the first top stays on under the new one");
 
             game.Tap(LoopGame.Element(shop, "BackButton"));
             game.WaitForHome();
