@@ -102,7 +102,7 @@ public static class ShopMenuLayout
 
         menu.m_buttonUnlockRandomItemWithCoin_Content = content.AddComponent<CanvasGroup>();
 
-        var (more, moreCaption) = PillButton(inside, "MoreCoins", Rgb(255, 176, 32), Rgb(214, 130, 12), "+0", "watch a video", new Vector2(330f, 160f), new Vector2(265f, 118f), startHidden: true);
+        var (more, moreCaption) = PillButton(inside, "MoreCoins", Rgb(246, 146, 30), Rgb(200, 110, 10), "+0", "watch a video", new Vector2(330f, 160f), new Vector2(265f, 118f), startHidden: true);
         Bottom(more);
         menu.m_buttonMoreCoin = more;
         menu.m_buttonWatchAdsPrice_Text = moreCaption;
