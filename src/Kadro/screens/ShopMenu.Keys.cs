@@ -1,23 +1,30 @@
 using Kadro.Engine;
 using Kadro.Engine.Inputs;
+using VantorTools.VossikManager;
 
 namespace Menus;
 
 /// <summary>
 /// The shop at the keyboard: Left/Right or A/D turn the page, Up/Down or W/S move the focus over its
 /// products, Tab (Shift+Tab) opens the next (previous) tab, Enter or Space puts the focused product on or,
-/// when it is locked, presses the page's unlock button, Esc goes home.
+/// when it is locked, presses the page's unlock button, Esc goes home. While a video plays over the shop
+/// the keys are the video's (Esc closes it), also in the frame it closes.
 /// </summary>
 public sealed partial class ShopMenu
 {
     private int m_focusedProduct;
+    private bool m_videoPlaying;
+    private int m_videoEndedFrame = -1;
+    private Advertisement? m_watchedAds;
+    private Action? m_onVideoShown;
+    private Action? m_onVideoHidden;
 
     /// <summary>The product the keyboard points at on the shown page.</summary>
     public int FocusedProduct => m_focusedProduct;
 
     protected override void Update()
     {
-        if (!IsShownOrAlmost || !IsBuilt || SelectedPage is not { } page || page.IsPicking)
+        if (!IsShownOrAlmost || !IsBuilt || SelectedPage is not { } page || page.IsPicking || m_videoPlaying || m_videoEndedFrame == Time.FrameCount)
         {
             return;
         }
@@ -104,5 +111,35 @@ public sealed partial class ShopMenu
                 products[i].SetFocused(p == m_selectedScrollPageIndex && i == m_focusedProduct);
             }
         }
+    }
+
+    private void WatchVideos()
+    {
+        m_watchedAds = Advertisement.Instance;
+        if (m_watchedAds is null)
+        {
+            return;
+        }
+
+        m_onVideoShown ??= () => m_videoPlaying = true;
+        m_onVideoHidden ??= () =>
+        {
+            m_videoPlaying = false;
+            m_videoEndedFrame = Time.FrameCount;
+        };
+        m_watchedAds.OnRewardedShow += m_onVideoShown;
+        m_watchedAds.OnRewardedHide += m_onVideoHidden;
+    }
+
+    private void StopWatchingVideos()
+    {
+        if (IsAlive(m_watchedAds))
+        {
+            m_watchedAds!.OnRewardedShow -= m_onVideoShown;
+            m_watchedAds.OnRewardedHide -= m_onVideoHidden;
+        }
+
+        m_watchedAds = null;
+        m_videoPlaying = false;
     }
 }

@@ -169,6 +169,7 @@ public sealed partial class ShopMenu : Menu
     {
         base.OnEnable();
         Log.Message("ShopMenu-OnEnable");
+        WatchVideos();
         Init();
         m_buildCall?.Kill();
         m_buildCall = Delayed.Call(c_buildDelay, Open);
@@ -178,6 +179,7 @@ public sealed partial class ShopMenu : Menu
     {
         m_buildCall?.Kill();
         m_buildCall = null;
+        StopWatchingVideos();
         base.OnDisable();
     }
 

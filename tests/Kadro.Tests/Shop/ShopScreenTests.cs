@@ -78,6 +78,27 @@ public sealed class ShopScreenTests
     }
 
     [Fact]
+    public void Escape_during_a_video_closes_only_the_video_the_shop_stays_and_nothing_is_counted()
+    {
+        using var game = LoopGame.InShop(coins: 0, tab: 1);
+        var shop = LoopGame.Shop;
+        game.Press(Key.Right);
+        game.Host.StepSeconds(0.5f);
+
+        game.Tap(shop.m_buttonUnlockRandomItemWithRV!);
+        Assert.True(game.Host.RunUntil(() => game.Sdk.CurrentAd != Kadro.Platform.SdkAd.None, 60), "no video started");
+        game.Host.StepSeconds(1f);
+        game.Press(Key.Escape);
+        game.Host.StepSeconds(1f);
+
+        Assert.Equal(Kadro.Platform.SdkAd.None, game.Sdk.CurrentAd);
+        Assert.True(shop.IsShownOrAlmost, "Esc on the video also left the shop");
+        Assert.Equal("2 VIDEOS LEFT", shop.m_buttonUnlockRandomItemWithRV_Text!.Value);
+        game.Press(Key.Escape);
+        game.WaitForHome();
+    }
+
+    [Fact]
     public void Each_tab_highlights_the_saved_choice_and_a_locked_product_does_nothing_when_pressed()
     {
         using var game = new LoopGame(LoopGame.ReturningPlayer(2), posing: false);
