@@ -232,10 +232,11 @@ public partial class Level : IWallCourse, IWallTutorial
 
     public ETypeTuto GetPreviousStepTuto() => GetStepTuto(GetPreviousWallCount());
 
-    /// <summary>Colours the circles by the body parts touching the current wall.</summary>
+    /// <summary>Colours the circles, and tints the figure, by the body parts touching the current wall.</summary>
     public void UpdateControllers(IReadOnlyList<Collider> colliders)
     {
         var flags = SelectedCharacter?.CheckCollision(colliders) ?? Character.eCollisionType.NONE;
+        SelectedCharacter?.ShowContacts(flags);
         Screens.UpdateControllers(flags);
     }
 

@@ -23,6 +23,9 @@ public sealed class Wall : Behaviour
     public Transform graphics = null!;
     public MeshRenderer wallRenderer = null!;
     public WallCollider collider = null!;
+
+    /// <summary>Marks where touching body parts meet the wall; none leaves the wall unmarked.</summary>
+    public WallContactMarks? m_contactMarks;
     public WallType wallType = new();
     public float m_timeToDisplay = 1f;
     public IWallCourse? m_currentLevel;
@@ -116,6 +119,7 @@ public sealed class Wall : Behaviour
         {
             level.UpdateControllers(collider.ActualColliders);
             ShowContact(level, touched);
+            m_contactMarks?.Show(collider.wallElements);
         }
 
         // The triggers of this step are the first to see volumes stretched since the last one.
