@@ -65,9 +65,21 @@ public partial class InGameMenu
         ArgumentNullException.ThrowIfNull(wallType);
         UpdateLeftTuto(false);
         UpdateRightTuto(false);
+        UpdateBodyTuto(false);
+        m_tutoGhosts?.Hide();
         if (!displayTuto)
         {
             return;
+        }
+
+        if (Level.Instance?.SpawnedWallTemplate is { } wall)
+        {
+            m_tutoGhosts?.Show(wall, wallType);
+        }
+
+        if (wallType.useBody)
+        {
+            UpdateBodyTuto(true);
         }
 
         if (wallType.useHandLeft)
@@ -101,6 +113,10 @@ public partial class InGameMenu
         if ((collisionsType & Character.eCollisionType.BODY) != 0)
         {
             m_controllers[0].InvalidateController();
+        }
+        else
+        {
+            UpdateBodyTuto(false);
         }
 
         if ((collisionsType & Character.eCollisionType.ARM_LEFT) != 0)
@@ -137,6 +153,15 @@ public partial class InGameMenu
         if (!m_controllers[index].SceneObject.ActiveInHierarchy)
         {
             m_controllers[0].InvalidateController();
+        }
+    }
+
+    /// <summary>Shows or hides the caption under the body circle; like the hands' cues, it goes once the body is clear.</summary>
+    public void UpdateBodyTuto(bool active)
+    {
+        if (m_bodyTutoCaption is not null && m_bodyTutoCaption.ActiveSelf != active)
+        {
+            m_bodyTutoCaption.SetActive(active);
         }
     }
 

@@ -25,6 +25,8 @@ public static class InGameMenuBuilder
         menu.m_skipLevelButton = SkipButton(body);
         menu.m_coinsTargetUI = UiFactory.Rect(body, "CoinsTarget", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(90f, 90f), new Vector2(110f, -150f));
 
+        // Under the circles: a circle dragged onto its ghost covers it.
+        menu.m_tutoGhosts = Ghosts(body);
         var controllers = new CircleController[CircleNames.Length];
         for (var i = 0; i < controllers.Length; i++)
         {
@@ -37,12 +39,42 @@ public static class InGameMenuBuilder
         menu.m_rightHandTargetUI = controllers[2].Rect;
         menu.m_leftFootTargetUI = controllers[3].Rect;
         menu.m_rightFootTargetUI = controllers[4].Rect;
-        menu.m_leftTutoArrow = Arrow(controllers[1].Transform, "LeftTutoArrow");
-        menu.m_rightTutoArrow = Arrow(controllers[2].Transform, "RightTutoArrow");
+        menu.m_leftTutoArrow = Arrow(controllers[1].Transform, "LeftTutoArrow", outward: -1f);
+        menu.m_rightTutoArrow = Arrow(controllers[2].Transform, "RightTutoArrow", outward: 1f);
+        menu.m_bodyTutoCaption = BodyCaption(controllers[0].Transform);
 
         var keyboard = menu.SceneObject.AddComponent<CircleKeyboardControl>();
         keyboard.Group = controllers;
         return menu.SceneObject;
+    }
+
+    /// <summary>What the body circle does, under it: the hands' bubbles say "DRAG", this one says what moves.</summary>
+    private static SceneObject BodyCaption(Transform circle)
+    {
+        var bubble = HudLook.Panel(circle, "BodyTutoCaption", new Vector2(0.5f, 0f), new Vector2(0f, -62f), new Vector2(330f, 72f), HudLook.Sun, 36f);
+        HudLook.Label(bubble.Transform, "Caption", "MOVE THE BODY", 36f, HudLook.White);
+        bubble.SceneObject.SetActive(false);
+        return bubble.SceneObject;
+    }
+
+    /// <summary>One faint circle per HUD circle, shown on tutorial walls where the passing pose puts it.</summary>
+    private static TutoGhosts Ghosts(Transform parent)
+    {
+        var holder = UiFactory.Stretched(parent, "TutoGhosts");
+        var ghosts = holder.AddComponent<TutoGhosts>();
+        ghosts.m_ghosts = new UIRect[CircleNames.Length];
+        for (var i = 0; i < CircleNames.Length; i++)
+        {
+            var ghost = UiFactory.Rect(holder.Transform, CircleNames[i] + "Ghost", Vector2.Zero, Vector2.Zero, new Vector2(90f));
+            var image = UiFactory.Panel(ghost, HudLook.GhostFill, 45f);
+            image.OutlineColor = HudLook.GhostRing;
+            image.RaycastTarget = false;
+            ghost.SceneObject.SetActive(false);
+            ghosts.m_ghosts[i] = ghost;
+        }
+
+        holder.SceneObject.SetActive(false);
+        return ghosts;
     }
 
     private static CircleController Circle(Transform parent, string name, int priority)
@@ -80,9 +112,14 @@ public static class InGameMenuBuilder
         return button;
     }
 
-    private static TutoArrow Arrow(Transform circle, string name)
+    /// <summary>
+    /// The "DRAG" bubble beside a hand circle, on its outer side: the hole the hand must reach lies above the
+    /// circle and toward the middle, and stays in sight.
+    /// </summary>
+    private static TutoArrow Arrow(Transform circle, string name, float outward)
     {
-        var holder = UiFactory.Rect(circle, name, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(190f, 78f), new Vector2(0f, 80f));
+        var side = outward < 0f ? 0f : 1f;
+        var holder = UiFactory.Rect(circle, name, new Vector2(side, 0.5f), new Vector2(side, 0.5f), new Vector2(190f, 78f), new Vector2(outward * 125f, 0f));
         var marker = holder.AddComponent<TutoMarker>();
         var rings = new Image[2];
         for (var i = 0; i < rings.Length; i++)

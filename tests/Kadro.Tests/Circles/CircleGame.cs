@@ -102,59 +102,12 @@ internal sealed class CircleGame : IDisposable
     public void Dispose() => Host.Dispose();
 }
 
-/// <summary>
-/// How a sighted player reads a wall: the place each circle must go, from the pose the silhouette is cut
-/// around, seen through the main camera on the plane the character turns that circle into a goal on.
-/// </summary>
+/// <summary>How a sighted player reads a wall: the game's own circle places, seen through the main camera.</summary>
 internal static class WallReading
 {
     /// <summary>The circles the wall asks for (index in the HUD's order) and the screen point each must reach.</summary>
-    public static List<(int Circle, Vector2 Screen)> Targets(WallTemplate wall, WallType type, Character character)
-    {
-        var camera = Camera.Main ?? throw new InvalidOperationException("No main camera");
-        var root = character.Transform;
-        var pose = wall.Pose;
-        var p = wall.Proportions;
-        var hips = pose.Hips ?? PosedBody.RestHips(p);
-
-        // A part the silhouette leaves out is shown in its rest place: a hand by the hips, a foot planted.
-        (WallPart Part, Vector3 Goal, float Offset)[] parts =
-        [
-            (WallPart.Body, hips, 0f),
-            (WallPart.HandLeft, pose.LeftHand ?? PosedBody.RestHand(p, hips, -1f), Character.handOffset),
-            (WallPart.HandRight, pose.RightHand ?? PosedBody.RestHand(p, hips, 1f), Character.handOffset),
-            (WallPart.FootLeft, pose.LeftFoot ?? PosedBody.RestFoot(p, -1f), Character.footOffset),
-            (WallPart.FootRight, pose.RightFoot ?? PosedBody.RestFoot(p, 1f), Character.footOffset),
-        ];
-        var targets = new List<(int, Vector2)>();
-        foreach (var (part, goal, offset) in parts)
-        {
-            if (type.Uses(part))
-            {
-                targets.Add(((int)part, ScreenOf(camera, root.TransformPoint(goal), offset)));
-            }
-        }
-
-        return targets;
-    }
-
-    /// <summary>
-    /// The screen point whose ray meets <paramref name="world"/>'s height and side at the depth the
-    /// character casts that circle to (<paramref name="offset"/> times the ray's depth direction).
-    /// </summary>
-    public static Vector2 ScreenOf(Camera camera, Vector3 world, float offset)
-    {
-        var depth = 0f;
-        var screen = Vector2.Zero;
-        for (var i = 0; i < 4; i++)
-        {
-            var p = camera.WorldToScreenPoint(world with { Z = depth });
-            screen = new Vector2(p.X, p.Y);
-            depth = offset * Vector3.Normalize(camera.ScreenPointToRay(screen).Direction).Z;
-        }
-
-        return screen;
-    }
+    public static List<(int Circle, Vector2 Screen)> Targets(WallTemplate wall, WallType type, Character character) =>
+        CirclePlaces.Of(wall, type, character.Transform, Camera.Main ?? throw new InvalidOperationException("No main camera"));
 
     public static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }
