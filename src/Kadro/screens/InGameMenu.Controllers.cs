@@ -156,7 +156,7 @@ public partial class InGameMenu
         }
     }
 
-    /// <summary>Shows or hides the caption under the body circle; like the hands' cues, it goes once the body is clear.</summary>
+    /// <summary>Shows or hides the caption of the body circle; like the hands' cues, it goes once the body is clear.</summary>
     public void UpdateBodyTuto(bool active)
     {
         if (m_bodyTutoCaption is not null && m_bodyTutoCaption.ActiveSelf != active)

@@ -39,19 +39,28 @@ public static class InGameMenuBuilder
         menu.m_rightHandTargetUI = controllers[2].Rect;
         menu.m_leftFootTargetUI = controllers[3].Rect;
         menu.m_rightFootTargetUI = controllers[4].Rect;
-        menu.m_leftTutoArrow = Arrow(controllers[1].Transform, "LeftTutoArrow", outward: -1f);
-        menu.m_rightTutoArrow = Arrow(controllers[2].Transform, "RightTutoArrow", outward: 1f);
+        menu.m_leftTutoArrow = Arrow(controllers[1].Transform, "LeftTutoArrow");
+        menu.m_rightTutoArrow = Arrow(controllers[2].Transform, "RightTutoArrow");
         menu.m_bodyTutoCaption = BodyCaption(controllers[0].Transform);
+
+        // A hand's bubble goes outward first, then below; the body's below, then to either side, then above.
+        var bubbles = menu.SceneObject.AddComponent<TutoBubbles>();
+        bubbles.m_ghosts = menu.m_tutoGhosts;
+        bubbles.m_circles = controllers;
+        var (left, right, down, up) = (new Vector2(-1f, 0f), Vector2.UnitX, new Vector2(0f, -1f), Vector2.UnitY);
+        bubbles.Add(menu.m_leftTutoArrow.GetComponent<UIRect>()!, controllers[1], left, down, up);
+        bubbles.Add(menu.m_rightTutoArrow.GetComponent<UIRect>()!, controllers[2], right, down, up);
+        bubbles.Add(menu.m_bodyTutoCaption.GetComponent<UIRect>()!, controllers[0], down, right, left, up);
 
         var keyboard = menu.SceneObject.AddComponent<CircleKeyboardControl>();
         keyboard.Group = controllers;
         return menu.SceneObject;
     }
 
-    /// <summary>What the body circle does, under it: the hands' bubbles say "DRAG", this one says what moves.</summary>
+    /// <summary>What the body circle does: the hands' bubbles say "DRAG", this one says what moves. The HUD places it.</summary>
     private static SceneObject BodyCaption(Transform circle)
     {
-        var bubble = HudLook.Panel(circle, "BodyTutoCaption", new Vector2(0.5f, 0f), new Vector2(0f, -62f), new Vector2(330f, 72f), HudLook.Sun, 36f);
+        var bubble = HudLook.Panel(circle, "BodyTutoCaption", new Vector2(0.5f), Vector2.Zero, new Vector2(330f, 72f), HudLook.Sun, 36f);
         HudLook.Label(bubble.Transform, "Caption", "MOVE THE BODY", 36f, HudLook.White);
         bubble.SceneObject.SetActive(false);
         return bubble.SceneObject;
@@ -112,14 +121,10 @@ public static class InGameMenuBuilder
         return button;
     }
 
-    /// <summary>
-    /// The "DRAG" bubble beside a hand circle, on its outer side: the hole the hand must reach lies above the
-    /// circle and toward the middle, and stays in sight.
-    /// </summary>
-    private static TutoArrow Arrow(Transform circle, string name, float outward)
+    /// <summary>The "DRAG" bubble of a hand circle; the HUD puts it beside the circle, clear of the ghosts.</summary>
+    private static TutoArrow Arrow(Transform circle, string name)
     {
-        var side = outward < 0f ? 0f : 1f;
-        var holder = UiFactory.Rect(circle, name, new Vector2(side, 0.5f), new Vector2(side, 0.5f), new Vector2(190f, 78f), new Vector2(outward * 125f, 0f));
+        var holder = UiFactory.Rect(circle, name, new Vector2(0.5f), new Vector2(0.5f), new Vector2(190f, 78f));
         var marker = holder.AddComponent<TutoMarker>();
         var rings = new Image[2];
         for (var i = 0; i < rings.Length; i++)

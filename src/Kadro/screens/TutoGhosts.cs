@@ -24,7 +24,7 @@ public sealed class TutoGhosts : Behaviour
     public bool IsShown(int circle) => SceneObject.ActiveInHierarchy && circle < m_ghosts.Length && m_ghosts[circle].SceneObject.ActiveSelf;
 
     /// <summary>Where the ghost of circle <paramref name="circle"/> stands, in screen pixels from the bottom-left corner.</summary>
-    public Vector2 ScreenPlace(int circle) => m_ghosts[circle].AnchoredPosition * Scale();
+    public Vector2 ScreenPlace(int circle) => UIGeometry.PivotOnCanvas(m_ghosts[circle]) * Scale();
 
     /// <summary>Shows the ghosts of the circles <paramref name="wallType"/> shows, on the places <paramref name="template"/> asks for.</summary>
     public void Show(WallTemplate template, WallType wallType)
@@ -71,7 +71,6 @@ public sealed class TutoGhosts : Behaviour
                 continue;
             }
 
-            ghost.AnchoredPosition = places[at].Screen / scale;
             if (ghost.SizeDelta != diameter)
             {
                 ghost.SizeDelta = diameter;
@@ -79,6 +78,8 @@ public sealed class TutoGhosts : Behaviour
                 image.CornerRadius = diameter.X / 2f;
                 image.OutlineWidth = diameter.X * CircleController.c_ringWidth * 0.6f;
             }
+
+            UIGeometry.PlacePivot(ghost, places[at].Screen / scale);
         }
     }
 

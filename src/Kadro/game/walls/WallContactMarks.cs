@@ -13,13 +13,16 @@ namespace Kadro;
 public sealed class WallContactMarks : Component
 {
     private const int c_parts = 5;
-    private const float c_rimRadius = 0.15f;
-    private const float c_spotRadius = 0.1f;
+    private const float c_rimRadius = 0.16f;
+    private const float c_studRadius = 0.11f;
 
-    private static readonly Color c_rim = new(0.22f, 0.04f, 0.05f);
-    private static readonly Color c_spotCentre = new(1f, 1f, 0.85f);
-    private static readonly Color c_spotEdge = new(1f, 0.82f, 0.12f);
+    private static readonly Color c_rim = new(0.2f, 0.03f, 0.04f);
+    private static readonly Color c_stud = new(1f, 0.9f, 0.25f);
 
+    /// <summary>
+    /// A bright stud on a dark rim: its rounded face catches the light from above, where a flat disc facing
+    /// the camera would be lit no brighter than the wall around it.
+    /// </summary>
     private static readonly Lazy<MeshData> SpotMesh = new(static () =>
     {
         // Discs face +Y; turned to face down the track, toward the character and the camera.
@@ -27,7 +30,7 @@ public sealed class WallContactMarks : Component
         return MeshShapes.Merge(
         [
             (MeshShapes.Disc(c_rimRadius, 28, c_rim, c_rim), face * Matrix4x4.CreateTranslation(0f, 0f, 0.004f), Color.White),
-            (MeshShapes.Disc(c_spotRadius, 28, c_spotCentre, c_spotEdge), face, Color.White),
+            (MeshShapes.Sphere(c_studRadius, 18, 10, c_stud), Matrix4x4.CreateScale(1f, 1f, 0.5f), Color.White),
         ]);
     });
 
