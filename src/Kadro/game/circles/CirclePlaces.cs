@@ -31,39 +31,20 @@ public static class CirclePlaces
         var pose = wall.Pose;
         var p = wall.Proportions;
         var hips = pose.Hips ?? PosedBody.RestHips(p);
-        ReadOnlySpan<(WallPart Part, Vector3 Goal, float Offset)> parts =
+        ReadOnlySpan<(WallPart Part, Vector3 Goal)> parts =
         [
-            (WallPart.Body, hips, 0f),
-            (WallPart.HandLeft, pose.LeftHand ?? PosedBody.RestHand(p, hips, -1f), Character.handOffset),
-            (WallPart.HandRight, pose.RightHand ?? PosedBody.RestHand(p, hips, 1f), Character.handOffset),
-            (WallPart.FootLeft, pose.LeftFoot ?? PosedBody.RestFoot(p, -1f), Character.footOffset),
-            (WallPart.FootRight, pose.RightFoot ?? PosedBody.RestFoot(p, 1f), Character.footOffset),
+            (WallPart.Body, hips),
+            (WallPart.HandLeft, pose.LeftHand ?? PosedBody.RestHand(p, hips, -1f)),
+            (WallPart.HandRight, pose.RightHand ?? PosedBody.RestHand(p, hips, 1f)),
+            (WallPart.FootLeft, pose.LeftFoot ?? PosedBody.RestFoot(p, -1f)),
+            (WallPart.FootRight, pose.RightFoot ?? PosedBody.RestFoot(p, 1f)),
         ];
-        foreach (var (part, goal, offset) in parts)
+        foreach (var (part, goal) in parts)
         {
             if (type.Uses(part))
             {
-                places.Add(((int)part, ScreenOf(camera, characterRoot.TransformPoint(goal), offset)));
+                places.Add(((int)part, Character.CircleScreenPosition(camera, characterRoot.TransformPoint(goal), CircleRestPlaces.Offset(part))));
             }
         }
-    }
-
-    /// <summary>
-    /// The screen point whose ray meets <paramref name="world"/>'s height and side at the depth the
-    /// character casts that circle to (<paramref name="offset"/> times the ray's depth direction).
-    /// </summary>
-    public static Vector2 ScreenOf(Camera camera, Vector3 world, float offset)
-    {
-        ArgumentNullException.ThrowIfNull(camera);
-        var depth = 0f;
-        var screen = Vector2.Zero;
-        for (var i = 0; i < 4; i++)
-        {
-            var p = camera.WorldToScreenPoint(world with { Z = depth });
-            screen = new Vector2(p.X, p.Y);
-            depth = offset * Vector3.Normalize(camera.ScreenPointToRay(screen).Direction).Z;
-        }
-
-        return screen;
     }
 }
