@@ -44,14 +44,15 @@ public static class InGameMenuBuilder
         menu.m_rightTutoArrow = Arrow(controllers[2].Transform, "RightTutoArrow");
         menu.m_bodyTutoCaption = BodyCaption(controllers[0].Transform);
 
-        // A hand's bubble goes outward first, then below; the body's below, then to either side, then above.
+        // A hand's bubble goes outward first, then below or above; the body's below, then to a side, then
+        // slanting off a corner, then above.
         var bubbles = menu.SceneObject.AddComponent<TutoBubbles>();
         bubbles.m_ghosts = menu.m_tutoGhosts;
         bubbles.m_circles = controllers;
         var (left, right, down, up) = (new Vector2(-1f, 0f), Vector2.UnitX, new Vector2(0f, -1f), Vector2.UnitY);
-        bubbles.Add(menu.m_leftTutoArrow.GetComponent<UIRect>()!, controllers[1], left, down, up);
-        bubbles.Add(menu.m_rightTutoArrow.GetComponent<UIRect>()!, controllers[2], right, down, up);
-        bubbles.Add(menu.m_bodyTutoCaption.GetComponent<UIRect>()!, controllers[0], down, right, left, up);
+        bubbles.Add(menu.m_leftTutoArrow.GetComponent<UIRect>()!, controllers[1], left, down, left + down, up, left + up);
+        bubbles.Add(menu.m_rightTutoArrow.GetComponent<UIRect>()!, controllers[2], right, down, right + down, up, right + up);
+        bubbles.Add(menu.m_bodyTutoCaption.GetComponent<UIRect>()!, controllers[0], down, right, left, down + right, down + left, up, up + right, up + left);
 
         var keyboard = menu.SceneObject.AddComponent<CircleKeyboardControl>();
         keyboard.Group = controllers;

@@ -15,6 +15,12 @@ public sealed class TutoBubbles : Behaviour
     /// <summary>Gap between the circle's rim and a bubble, in canvas units.</summary>
     public const float c_gap = 12f;
 
+    /// <summary>Room kept between a bubble and the screen's edges, in canvas units.</summary>
+    public const float c_edgeMargin = 16f;
+
+    /// <summary>How far a bubble's pulsing rings reach past it on each side, as a share of its size.</summary>
+    public const float c_ringGrowth = 0.13f;
+
     public TutoGhosts? m_ghosts;
 
     public CircleController[] m_circles = [];
@@ -87,10 +93,12 @@ public sealed class TutoBubbles : Behaviour
     /// <summary>How deep a bubble centred on <paramref name="at"/> reaches into ghosts and other circles; off the screen counts most.</summary>
     private float Overlap(Vector2 at, Vector2 size, float radius, CircleController own, float scale)
     {
+        // The bubble's rings grow past it, and a bubble flush with the screen's edge looks cut off.
+        var margin = new Vector2(c_edgeMargin) + (size * c_ringGrowth);
         var screen = new Vector2(Screen.Width, Screen.Height) / scale;
         var low = at - (size / 2f);
         var high = at + (size / 2f);
-        var outside = Vector2.Max(Vector2.Zero, -low) + Vector2.Max(Vector2.Zero, high - screen);
+        var outside = Vector2.Max(Vector2.Zero, margin - low) + Vector2.Max(Vector2.Zero, high + margin - screen);
         var overlap = (outside.X + outside.Y) * 4f;
         for (var i = 0; i < m_circles.Length; i++)
         {

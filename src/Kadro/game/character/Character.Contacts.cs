@@ -15,7 +15,7 @@ public partial class Character
     public eCollisionType ShownContacts => m_contactTint?.Shown ?? eCollisionType.NONE;
 
     /// <summary>Tints the meshes of the parts touching the wall, circle or not; the others show their own colours.</summary>
-    public void ShowContacts(eCollisionType parts) => (m_contactTint ??= new ContactTint(SceneObject)).Show(parts);
+    public void ShowContacts(eCollisionType parts) => (m_contactTint ??= SceneObject.AddComponent<ContactTint>()).Show(parts);
 
     /// <summary>The flags earned by the colliders' object names; one name may earn several.</summary>
     public eCollisionType CheckCollision(IReadOnlyList<Collider> colliders)

@@ -5,36 +5,29 @@ namespace Kadro;
 
 /// <summary>
 /// Shows on the figure which body parts touch the wall: every mesh of a touching part takes a red tint over
-/// its own colour, and gets its own colour back once the part is clear. A part without a circle (the free
-/// arm of a one-hand wall) is shown as plainly as one the player drives.
+/// its own colour that throbs toward a pale flash, so it reads on red clothes too, and gets its own colour
+/// back once the part is clear. A part without a circle (the free arm of a one-hand wall) is shown as plainly
+/// as one the player drives.
 /// </summary>
-internal sealed class ContactTint
+public sealed class ContactTint : Behaviour
 {
     /// <summary>The tint laid over a touching part's colours.</summary>
     public static readonly Color c_touchingTint = new(1f, 0.12f, 0.1f);
 
+    /// <summary>The pale colour the tint throbs toward.</summary>
+    public static readonly Color c_flash = new(1f, 0.8f, 0.75f);
+
     /// <summary>How much of the tint covers the part's own colour.</summary>
     public const float c_tintShare = 0.6f;
 
-    private readonly Piece[] pieces;
+    /// <summary>Throbs per second.</summary>
+    public const float c_pulseRate = 2.5f;
+
+    /// <summary>How far toward the flash the throb goes at its peak.</summary>
+    public const float c_flashShare = 0.45f;
+
+    private Piece[] pieces = [];
     private Character.eCollisionType shown;
-
-    /// <summary>Sorts every mesh of the figure, hidden outfits included, by the body part whose bone carries it.</summary>
-    public ContactTint(SceneObject root)
-    {
-        ArgumentNullException.ThrowIfNull(root);
-        var found = new List<Piece>();
-        foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-        {
-            var part = PartOf(renderer.Transform, root.Transform);
-            if (part != Character.eCollisionType.NONE)
-            {
-                found.Add(new Piece(renderer, renderer.Color, part));
-            }
-        }
-
-        pieces = [.. found];
-    }
 
     /// <summary>The parts shown as touching.</summary>
     public Character.eCollisionType Shown => shown;
@@ -48,11 +41,42 @@ internal sealed class ContactTint
         }
 
         shown = parts;
+        Paint(0f);
+    }
+
+    /// <summary>Sorts every mesh of the figure, hidden outfits included, by the body part whose bone carries it.</summary>
+    protected override void Awake()
+    {
+        var found = new List<Piece>();
+        foreach (var renderer in SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            var part = PartOf(renderer.Transform, Transform);
+            if (part != Character.eCollisionType.NONE)
+            {
+                found.Add(new Piece(renderer, renderer.Color, part));
+            }
+        }
+
+        pieces = [.. found];
+    }
+
+    protected override void Update()
+    {
+        if (shown != Character.eCollisionType.NONE)
+        {
+            Paint((1f - MathF.Cos(SceneObject.Engine.Clock.UnscaledTime * c_pulseRate * MathF.Tau)) / 2f);
+        }
+    }
+
+    private void Paint(float pulse)
+    {
         foreach (var piece in pieces)
         {
             if (Component.IsAlive(piece.Renderer))
             {
-                piece.Renderer.Color = (parts & piece.Part) != 0 ? Color.Lerp(piece.Own, c_touchingTint, c_tintShare) : piece.Own;
+                piece.Renderer.Color = (shown & piece.Part) != 0
+                    ? Color.Lerp(Color.Lerp(piece.Own, c_touchingTint, c_tintShare), c_flash, pulse * c_flashShare)
+                    : piece.Own;
             }
         }
     }

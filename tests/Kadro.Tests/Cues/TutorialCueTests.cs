@@ -1,0 +1,102 @@
+using System.Numerics;
+using Kadro.Engine;
+using Kadro.Engine.UI;
+using Kadro.Tests.Circles;
+
+namespace Kadro.Tests.Cues;
+
+/// <summary>The tutorial walls' cues: a ghost on every place the wall asks for, and bubbles that hide none of it.</summary>
+public sealed class TutorialCueTests
+{
+    public static TheoryData<int> TutorialLevels => [0, 1, 2];
+
+    [Theory]
+    [MemberData(nameof(TutorialLevels))]
+    public void A_tutorial_wall_shows_its_ghosts_and_its_bubbles_stay_on_screen_off_every_ghost_and_circle(int levelIndex)
+    {
+        using var game = new CircleGame(levelIndex);
+        game.Level.OnStartTouch();
+        Assert.True(game.RunToCircles(null), "the circles never showed");
+        game.Host.StepSeconds(0.5f);
+        var hud = game.Hud;
+        var wall = game.Level.SpawnedWallTemplate!;
+        var type = game.Level.GetWallType();
+        var places = WallReading.Targets(wall, type, game.Character);
+        var ghosts = hud.m_tutoGhosts!;
+        var radius = CircleController.c_radius * Screen.Height;
+        foreach (var (circle, place) in places)
+        {
+            Assert.True(ghosts.IsShown(circle), $"level {levelIndex + 1}: no ghost for circle {circle}");
+            Assert.True(Vector2.Distance(place, ghosts.ScreenPlace(circle)) < 1f, $"level {levelIndex + 1}: circle {circle}'s ghost stands at {ghosts.ScreenPlace(circle)}, its place is {place}");
+        }
+
+        var bubbles = new List<(string Name, UIRect Rect)>();
+        if (type.useHandLeft)
+        {
+            bubbles.Add(("left DRAG", hud.m_leftTutoArrow!.GetComponent<UIRect>()!));
+        }
+
+        if (type.useHandRight)
+        {
+            bubbles.Add(("right DRAG", hud.m_rightTutoArrow!.GetComponent<UIRect>()!));
+        }
+
+        if (type.useBody)
+        {
+            bubbles.Add(("body caption", hud.m_bodyTutoCaption!.GetComponent<UIRect>()!));
+        }
+
+        var discs = places.Select(static p => p.Screen)
+            .Concat(hud.Controllers.Where(static c => c.SceneObject.ActiveInHierarchy).Select(static c => WallReading.Flat(c.ScreenPosition)))
+            .ToList();
+        var faults = new List<string>();
+        foreach (var (name, rect) in bubbles)
+        {
+            if (!rect.SceneObject.ActiveInHierarchy)
+            {
+                faults.Add($"{name} is not shown");
+                continue;
+            }
+
+            var (low, high) = OnScreen(rect);
+            if (low.X < 0f || low.Y < 0f || high.X > Screen.Width || high.Y > Screen.Height)
+            {
+                faults.Add($"{name} ({low}–{high}) leaves the screen");
+            }
+
+            // The bubble's own circle is its parent: it stands beside it, the others it must not reach.
+            var own = WallReading.Flat(rect.Transform.Parent!.SceneObject.GetComponent<CircleController>()!.ScreenPosition);
+            foreach (var disc in discs)
+            {
+                var nearest = Vector2.Clamp(disc, low, high);
+                if (Vector2.Distance(nearest, disc) < radius * (disc == own ? 0.99f : 1f))
+                {
+                    faults.Add($"{name} ({low}–{high}) covers the disc at {disc}");
+                }
+            }
+        }
+
+        Assert.True(faults.Count == 0, $"level {levelIndex + 1}: {string.Join("; ", faults)}");
+    }
+
+    [Fact]
+    public void Outside_the_tutorial_no_ghost_and_no_bubble_shows()
+    {
+        using var game = new CircleGame(3);
+        game.Level.OnStartTouch();
+        Assert.True(game.RunToCircles(null), "the circles never showed");
+        var hud = game.Hud;
+        Assert.All(Enumerable.Range(0, 5), circle => Assert.False(hud.m_tutoGhosts!.IsShown(circle)));
+        Assert.False(hud.m_bodyTutoCaption!.ActiveInHierarchy);
+        Assert.False(hud.m_leftTutoArrow!.SceneObject.ActiveInHierarchy);
+    }
+
+    /// <summary>The bubble's box on the screen, in pixels from the bottom-left corner.</summary>
+    private static (Vector2 Low, Vector2 High) OnScreen(UIRect rect)
+    {
+        var scale = rect.SceneObject.GetComponentInParent<Canvas>()!.ScaleFactor;
+        var centre = UIGeometry.PivotOnCanvas(rect) * scale;
+        var half = rect.Size * scale / 2f;
+        return (centre - half, centre + half);
+    }
+}
