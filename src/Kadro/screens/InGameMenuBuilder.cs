@@ -14,6 +14,9 @@ public static class InGameMenuBuilder
 {
     private static readonly string[] CircleNames = ["Body", "LeftHand", "RightHand", "LeftFoot", "RightFoot"];
 
+    // A "DRAG" bubble: small enough to sit beside a hand circle near a portrait screen's edge.
+    private static readonly Vector2 BubbleSize = new(170f, 72f);
+
     // When free circles are pushed apart the body wins over the hands, the hands over the feet: the body circle
     // carries the whole pose, and a hand its arm pulls back across it must not shove it.
     private static readonly int[] Priorities = [3, 2, 2, 1, 1];
@@ -126,13 +129,13 @@ public static class InGameMenuBuilder
     /// <summary>The "DRAG" bubble of a hand circle; the HUD puts it beside the circle, clear of the ghosts.</summary>
     private static TutoArrow Arrow(Transform circle, string name)
     {
-        var holder = UiFactory.Rect(circle, name, new Vector2(0.5f), new Vector2(0.5f), new Vector2(190f, 78f));
+        var holder = UiFactory.Rect(circle, name, new Vector2(0.5f), new Vector2(0.5f), BubbleSize);
         var marker = holder.AddComponent<TutoMarker>();
         var rings = new Image[2];
         for (var i = 0; i < rings.Length; i++)
         {
             var ring = UiFactory.Stretched(holder.Transform, "Ring" + i);
-            var image = UiFactory.Panel(ring, Vector4.Zero, 39f);
+            var image = UiFactory.Panel(ring, Vector4.Zero, BubbleSize.Y / 2f);
             image.OutlineWidth = 4f;
             image.OutlineColor = HudLook.White with { W = 0.6f - (0.25f * i) };
             image.RaycastTarget = false;
@@ -143,7 +146,7 @@ public static class InGameMenuBuilder
         marker.m_scaleValue = 1.25f;
         marker.m_scaleDuration = 0.8f;
         marker.m_scaleDelayDif = 0.3f;
-        var bubble = HudLook.Panel(holder.Transform, "Bubble", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190f, 78f), HudLook.Sun, 39f);
+        var bubble = HudLook.Panel(holder.Transform, "Bubble", new Vector2(0.5f, 0.5f), Vector2.Zero, BubbleSize, HudLook.Sun, BubbleSize.Y / 2f);
         HudLook.Label(bubble.Transform, "Caption", "DRAG", 40f, HudLook.White);
         var arrow = holder.AddComponent<TutoArrow>();
         holder.SceneObject.SetActive(false);

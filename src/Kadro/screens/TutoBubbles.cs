@@ -16,10 +16,10 @@ public sealed class TutoBubbles : Behaviour
     public const float c_gap = 12f;
 
     /// <summary>Room kept between a bubble and the screen's edges, in canvas units.</summary>
-    public const float c_edgeMargin = 16f;
+    public const float c_edgeMargin = 10f;
 
-    /// <summary>How far a bubble's pulsing rings reach past it on each side, as a share of its size.</summary>
-    public const float c_ringGrowth = 0.13f;
+    /// <summary>How far a bubble's pulsing rings may reach past the screen's edge untouched, as a share of its size.</summary>
+    public const float c_ringGrowth = 0.04f;
 
     public TutoGhosts? m_ghosts;
 
@@ -54,10 +54,12 @@ public sealed class TutoBubbles : Behaviour
 
     private void Place(Bubble bubble, float radius, float scale)
     {
-        var size = bubble.Rect.SizeDelta;
+        // A bubble is the circle's child and grows with its tutorial pulse: it is judged at the pulse's peak.
+        var grown = bubble.Circle.IsPulsing ? MathF.Max(1f, bubble.Circle.m_scaleValue) : 1f;
+        var size = bubble.Rect.SizeDelta * grown;
         var centre = Flat(bubble.Circle.ScreenPosition) / scale;
         var current = bubble.Rect.AnchoredPosition;
-        if (current != Vector2.Zero && Overlap(centre + current, size, radius, bubble.Circle, scale) == 0f)
+        if (current != Vector2.Zero && Overlap(centre + (current * grown), size, radius, bubble.Circle, scale) == 0f)
         {
             return;
         }
@@ -67,8 +69,8 @@ public sealed class TutoBubbles : Behaviour
         var least = float.MaxValue;
         foreach (var side in bubble.Sides)
         {
-            var offset = Offset(side, radius, size);
-            var overlap = Overlap(centre + offset, size, radius, bubble.Circle, scale);
+            var offset = Offset(side, radius / grown, bubble.Rect.SizeDelta);
+            var overlap = Overlap(centre + (offset * grown), size, radius, bubble.Circle, scale);
             if (overlap < least)
             {
                 (chosen, least) = (offset, overlap);
@@ -93,7 +95,7 @@ public sealed class TutoBubbles : Behaviour
     /// <summary>How deep a bubble centred on <paramref name="at"/> reaches into ghosts and other circles; off the screen counts most.</summary>
     private float Overlap(Vector2 at, Vector2 size, float radius, CircleController own, float scale)
     {
-        // The bubble's rings grow past it, and a bubble flush with the screen's edge looks cut off.
+        // A bubble flush with the screen's edge looks cut off.
         var margin = new Vector2(c_edgeMargin) + (size * c_ringGrowth);
         var screen = new Vector2(Screen.Width, Screen.Height) / scale;
         var low = at - (size / 2f);

@@ -17,10 +17,13 @@ public sealed class TutorialCueTests
         using var game = new CircleGame(levelIndex);
         game.Level.OnStartTouch();
         Assert.True(game.RunToCircles(null), "the circles never showed");
-        game.Host.StepSeconds(0.5f);
         var hud = game.Hud;
-        var wall = game.Level.SpawnedWallTemplate!;
+
+        // The bubbles grow with their circles' tutorial pulse: they are measured at its peak.
         var type = game.Level.GetWallType();
+        var pulsing = hud.Controllers[type.useHandLeft ? 1 : 2];
+        Assert.True(game.RunUntil(() => pulsing.Transform.LocalScale.X > pulsing.m_scaleValue - 0.01f, 120), "the tutorial pulse never peaked");
+        var wall = game.Level.SpawnedWallTemplate!;
         var places = WallReading.Targets(wall, type, game.Character);
         var ghosts = hud.m_tutoGhosts!;
         var radius = CircleController.c_radius * Screen.Height;
@@ -58,7 +61,7 @@ public sealed class TutorialCueTests
                 continue;
             }
 
-            var (low, high) = OnScreen(rect);
+            var (low, high) = OnScreen(rect, rect.Transform.Parent!.LocalScale.X);
             if (low.X < 0f || low.Y < 0f || high.X > Screen.Width || high.Y > Screen.Height)
             {
                 faults.Add($"{name} ({low}–{high}) leaves the screen");
@@ -92,11 +95,11 @@ public sealed class TutorialCueTests
     }
 
     /// <summary>The bubble's box on the screen, in pixels from the bottom-left corner.</summary>
-    private static (Vector2 Low, Vector2 High) OnScreen(UIRect rect)
+    private static (Vector2 Low, Vector2 High) OnScreen(UIRect rect, float grown)
     {
         var scale = rect.SceneObject.GetComponentInParent<Canvas>()!.ScaleFactor;
         var centre = UIGeometry.PivotOnCanvas(rect) * scale;
-        var half = rect.Size * scale / 2f;
+        var half = rect.Size * scale * grown / 2f;
         return (centre - half, centre + half);
     }
 }

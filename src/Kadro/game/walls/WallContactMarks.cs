@@ -13,8 +13,8 @@ namespace Kadro;
 public sealed class WallContactMarks : Component
 {
     private const int c_parts = 5;
-    private const float c_rimRadius = 0.16f;
-    private const float c_studRadius = 0.11f;
+    private const float c_rimRadius = 0.2f;
+    private const float c_studRadius = 0.14f;
 
     private static readonly Color c_rim = new(0.2f, 0.03f, 0.04f);
     private static readonly Color c_stud = new(1f, 0.9f, 0.25f);
