@@ -47,7 +47,8 @@ public sealed class TutoGhosts : Behaviour
     private void Place()
     {
         var character = Level.Instance?.SelectedCharacter;
-        var camera = SceneObject.Find(InGameMenu.c_mainCamera)?.GetComponent<Camera>() ?? Camera.Main;
+        // The camera the player sees through, which is also the one the character reads the circles with.
+        var camera = Camera.Main;
         if (wall is null || type is null || character is null || camera is null)
         {
             return;

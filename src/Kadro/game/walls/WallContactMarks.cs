@@ -58,8 +58,10 @@ public sealed class WallContactMarks : Component
 
         Array.Clear(sums);
         Array.Clear(counts);
-        foreach (var element in elements)
+        // Indexed: enumerating the list through its interface would allocate on every physics step.
+        for (var e = 0; e < elements.Count; e++)
         {
+            var element = elements[e];
             if (element.characterColliders.Count == 0 || element.GetComponent<BoxCollider>() is not { } box)
             {
                 continue;
