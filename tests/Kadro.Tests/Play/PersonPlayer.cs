@@ -40,6 +40,8 @@ internal sealed class PersonPlayer : IDisposable
     private readonly Random aim;
     private readonly PlayInput input;
     private readonly HashSet<string> touched = [];
+    private readonly List<(float Speed, int Walls)> levels = [];
+    private (float Speed, int Walls) attemptLevel;
     private string misses = string.Empty;
 
     public PersonPlayer(PlayInput input, int seed)
@@ -50,6 +52,9 @@ internal sealed class PersonPlayer : IDisposable
     }
 
     public LoopGame Game { get; }
+
+    /// <summary>The base wall speed and the number of walls of each level played, in order.</summary>
+    public IReadOnlyList<(float Speed, int Walls)> Levels => levels;
 
     private Level Level => Game.Level;
 
@@ -78,6 +83,7 @@ internal sealed class PersonPlayer : IDisposable
                 if (won)
                 {
                     tries.Add(attempt);
+                    levels.Add(attemptLevel);
                     break;
                 }
 
@@ -118,6 +124,11 @@ internal sealed class PersonPlayer : IDisposable
             }
 
             var wall = Level.m_spawnedWall!;
+            if (previous is null)
+            {
+                attemptLevel = (Level.WallSpeed, Level.m_levelToSpawn.Count);
+            }
+
             previous = wall;
             name = Level.SpawnedWallTemplate!.Name;
             Wait(ReactionSeconds);
