@@ -46,7 +46,15 @@ public sealed class TutoGhosts : Behaviour
 
     private void Place()
     {
-        var character = Level.Instance?.SelectedCharacter;
+        // The ghosts belong to the tutorial wall: they go with it, before the next wall of the level comes.
+        var level = Level.Instance;
+        if (wall is not null && (level?.m_spawnedWall is not { IsDestroyed: false } || !ReferenceEquals(level.SpawnedWallTemplate, wall)))
+        {
+            Hide();
+            return;
+        }
+
+        var character = level?.SelectedCharacter;
         // The camera the player sees through, which is also the one the character reads the circles with.
         var camera = Camera.Main;
         if (wall is null || type is null || character is null || camera is null)

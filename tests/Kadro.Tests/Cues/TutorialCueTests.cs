@@ -83,6 +83,27 @@ public sealed class TutorialCueTests
     }
 
     [Fact]
+    public void The_ghosts_go_with_the_tutorial_wall_before_the_next_wall_of_the_level_comes()
+    {
+        using var game = new CircleGame(2);
+        var autoplay = game.Level.SceneObject.AddComponent<Autoplay>();
+        autoplay.m_answerScreens = false;
+        autoplay.Level = game.Level;
+        game.Level.OnStartTouch();
+        Assert.True(game.RunToCircles(null), "the circles never showed");
+        var ghosts = game.Hud.m_tutoGhosts!;
+        var tutorial = game.Level.m_spawnedWall!;
+        Assert.True(ghosts.IsShown(0), "the tutorial wall shows no ghost");
+
+        Assert.True(game.RunUntil(() => tutorial.IsDestroyed, 60 * 20), "the tutorial wall never went");
+        game.Step();
+        Assert.All(Enumerable.Range(0, 5), circle => Assert.False(ghosts.IsShown(circle), $"circle {circle}'s ghost outlived its wall"));
+        Assert.True(game.RunUntil(() => game.Level.m_spawnedWall is { IsDestroyed: false } next && next != tutorial, 60 * 5), "no second wall came");
+        game.Host.StepSeconds(1.5f);
+        Assert.All(Enumerable.Range(0, 5), circle => Assert.False(ghosts.IsShown(circle), $"circle {circle}'s ghost shows on a wall that is no tutorial"));
+    }
+
+    [Fact]
     public void Outside_the_tutorial_no_ghost_and_no_bubble_shows()
     {
         using var game = new CircleGame(3);
