@@ -47,6 +47,15 @@ internal sealed class CircleGame : IDisposable
 
     public Character Character => Level.SelectedCharacter ?? throw new InvalidOperationException("No character is selected");
 
+    /// <summary>Adds the game's autoplay, which poses the character for each wall and leaves the screens to the test.</summary>
+    public Autoplay AddPosingAutoplay()
+    {
+        var autoplay = Level.SceneObject.AddComponent<Autoplay>();
+        autoplay.m_answerScreens = false;
+        autoplay.Level = Level;
+        return autoplay;
+    }
+
     /// <summary>A sequence of one level per wall, in the order given, with the walls' own types and no tutorial.</summary>
     public static WallSequence OneWallLevels(IEnumerable<WallTemplate> walls) => OneWallLevels(walls.Select(static w => (w, w.WallType)));
 

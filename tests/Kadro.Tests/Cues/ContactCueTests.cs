@@ -19,9 +19,7 @@ public sealed class ContactCueTests
     {
         var walls = WallWorld.Shipped.Walls.ToList();
         using var game = new CircleGame(walls.FindIndex(w => w.Name == WallName), CircleGame.OneWallLevels(walls));
-        var autoplay = game.Level.SceneObject.AddComponent<Autoplay>();
-        autoplay.m_answerScreens = false;
-        autoplay.Level = game.Level;
+        var autoplay = game.AddPosingAutoplay();
         game.Level.OnStartTouch();
         Assert.True(game.RunToCircles(null), "the circles never showed");
         var wall = game.Level.m_spawnedWall!;

@@ -86,9 +86,7 @@ public sealed class TutorialCueTests
     public void The_ghosts_go_with_the_tutorial_wall_before_the_next_wall_of_the_level_comes()
     {
         using var game = new CircleGame(2);
-        var autoplay = game.Level.SceneObject.AddComponent<Autoplay>();
-        autoplay.m_answerScreens = false;
-        autoplay.Level = game.Level;
+        var autoplay = game.AddPosingAutoplay();
         game.Level.OnStartTouch();
         Assert.True(game.RunToCircles(null), "the circles never showed");
         var ghosts = game.Hud.m_tutoGhosts!;

@@ -68,9 +68,7 @@ public sealed class WallColourCueTests
             }],
         };
         using var game = new CircleGame(0, sequence);
-        var autoplay = game.Level.SceneObject.AddComponent<Autoplay>();
-        autoplay.m_answerScreens = false;
-        autoplay.Level = game.Level;
+        var autoplay = game.AddPosingAutoplay();
         game.Level.OnStartTouch();
         Assert.True(game.RunToCircles(null), "the circles never showed");
         var passed = game.Level.m_spawnedWall!;
