@@ -205,7 +205,7 @@ public partial class InGameMenu
 
     private void Place(WallPart part, Transform? target, Character character, Camera camera)
     {
-        var goal = target?.Position ?? character.Transform.TransformPoint(CircleRestPlaces.Place(part, WallsFile.Proportions, character.StandingHips));
+        var goal = target?.Position ?? character.Transform.TransformPoint(CircleRestPlaces.Place(part, character.StandingHips));
         var screen = Character.CircleScreenPosition(camera, goal, CircleRestPlaces.Offset(part));
         m_controllers[(int)part].ScreenPosition = new Vector3(screen, 0f);
     }
