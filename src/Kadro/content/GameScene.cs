@@ -102,6 +102,7 @@ public static class GameScene
         new SceneObject("CurrencyManager").AddComponent<VantorTools.Currency.CurrencyManager>();
         var level = new SceneObject("Level").AddComponent<Level>();
         level.m_charactersManager = Characters(level);
+        PlayEffects.Build(level);
         if (GameEngine.Current.Assets.Load<WallLibrary>(WallAssets.ResourceName) is { } walls)
         {
             level.UseWallConfiguration(walls);

@@ -72,7 +72,7 @@ public static class ShopAssets
     {
         Group group = file.Kind switch
         {
-            GroupKind.Coin => new Coin { m_cost = file.Cost, m_increaseCostValues = [.. file.PriceSteps] },
+            GroupKind.Coin => new Groups.Coin { m_cost = file.Cost, m_increaseCostValues = [.. file.PriceSteps] },
             GroupKind.RewardedVideo => new RewardedVideo { m_nbRVToWatchByItem = [.. file.VideoCounts] },
             _ => new Key(),
         };

@@ -171,6 +171,7 @@ public partial class Level : IWallCourse, IWallTutorial
             _ => false,
         };
         wall.Init(mvtAutorized: !tutorial, withCoins);
+        AimWallCoins(wall);
         m_spawnedWall = wall;
         m_spawnCount++;
         return wall;

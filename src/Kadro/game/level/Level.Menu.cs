@@ -36,5 +36,9 @@ public partial class Level
     public event Action<bool>? MainMenuShown;
 
     /// <summary>Turns the character by half a turn, to or from the camera.</summary>
-    public void RotateCharacter() => m_charactersManager?.RotateCharacter();
+    public void RotateCharacter()
+    {
+        PlayParticle(m_transitionSmokeParticle);
+        m_charactersManager?.RotateCharacter();
+    }
 }

@@ -29,6 +29,7 @@ public partial class Level
         WinWallCoins();
         AudioManager.Instance?.Play(SFX.ValidateWall, AudioManager.OwnLevel, AudioManager.OwnLevel);
         Vibrate(HapticKind.MediumImpact);
+        PlayParticle(m_winWallParticle);
         if (progress < 1f)
         {
             var wall = SpawnWall();
@@ -52,6 +53,7 @@ public partial class Level
         var character = SelectedCharacter;
         character?.OnLevelWon();
         character?.UpdateState(Character.eAnimState.DANCE);
+        PlayParticle(m_transitionSmokeParticle);
         if (m_charactersManager is { CharacterIsLookingAtTheCamera: false })
         {
             RotateCharacter();
@@ -63,7 +65,11 @@ public partial class Level
         var claimMultiplier = GameRandom.Range(0, 2) == 1 ? 3 : 2;
         Vibrate(HapticKind.Success);
         AudioManager.Instance?.Play(SFX.Success, AudioManager.OwnLevel, AudioManager.OwnLevel);
-        Delayed.Call(0.5f, () => Vibrate(HapticKind.LightImpact));
+        Delayed.Call(0.5f, () =>
+        {
+            PlayParticle(m_winGameOverParticle);
+            Vibrate(HapticKind.LightImpact);
+        });
         Screens.HideHud(instant: false);
         if (WinMenu.Instance is { } win)
         {
@@ -87,6 +93,7 @@ public partial class Level
             gate.LoseDestroy();
         }
 
+        PlayParticle(m_defeatGameOverParticle);
         Vibrate(HapticKind.Failure);
         if (m_levelIndex == 0)
         {
@@ -162,6 +169,7 @@ public partial class Level
         m_onFinishEvent?.Invoke(true);
         AdvanceLevel();
         SelectedCharacter?.OnLevelWon();
+        PlayParticle(m_transitionSmokeParticle);
         if (m_charactersManager is { CharacterIsLookingAtTheCamera: false })
         {
             RotateCharacter();

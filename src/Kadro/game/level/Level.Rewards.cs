@@ -1,6 +1,7 @@
 using System.Globalization;
 using Kadro.Engine;
 using Menus;
+using VantorTools.VossikManager;
 
 namespace Kadro;
 
@@ -26,9 +27,23 @@ public partial class Level
 
         Log.Message("LevelManager - randomValue = " + draw.ToString(CultureInfo.InvariantCulture));
 
-        // The bonus level, the gift and the sale come with the shop; until then every draw takes the way back.
-        ReturnToMenuWithAds();
+        // Draws 0 and 1 (a gift, a sale) take the way back until their screens exist.
+        if (draw != 2 || !SpawnBonusLevel())
+        {
+            ReturnToMenuWithAds();
+        }
     }
+
+    /// <summary>Turns the game's advertising off for the rest of the run: the banner goes at once, no interstitial follows.</summary>
+    public void DisableAds()
+    {
+        AdvertisementDisabled = true;
+        Advertisement.Instance?.HideBanner();
+        Save();
+    }
+
+    /// <summary>A sale's price: the normal price less <paramref name="salesValue"/> tenths of it, each tenth truncated.</summary>
+    public static int GetSoldPrice(int normalPrice, int salesValue) => normalPrice - (normalPrice / 10 * salesValue);
 
     /// <summary>A period p is due at n when n is a multiple of p; a period of 0 never is.</summary>
     public static bool IsPeriodDue(int value, int period) => period != 0 && value % period == 0;

@@ -3,6 +3,7 @@ using Kadro.Engine;
 using Kadro.Engine.Haptics;
 using Kadro.Engine.Rendering;
 using Kadro.Engine.Tweening;
+using VantorTools.VibrationManager;
 
 namespace Kadro;
 
@@ -142,7 +143,7 @@ public sealed class Wall : Behaviour
         }
         else if (SameColor(wallRenderer.Color, level.WallColorOff))
         {
-            SceneObject.Engine.GetSystem<HapticsSystem>().Play(HapticKind.LightImpact);
+            VibrationManager.Instance?.Vibrate(HapticKind.LightImpact);
             wallRenderer.Color = level.WallColorOn;
         }
     }

@@ -51,7 +51,10 @@ public sealed class WallLibrary
         foreach (var wall in file.Walls)
         {
             var type = types[wall.Type];
-            walls.Add(wall.Name, new WallTemplate(wall.Name, type, wall.Pose.ToPose().Restricted(type), slab, WallsFile.Proportions));
+            walls.Add(wall.Name, new WallTemplate(wall.Name, type, wall.Pose.ToPose().Restricted(type), slab, WallsFile.Proportions)
+            {
+                CoinFactory = static slot => CoinBuilder.Build(slot),
+            });
         }
 
         var sequence = new WallSequence
