@@ -256,7 +256,7 @@ public sealed class OutcomeTests
     [Theory]
     [InlineData(4, "level bonus proc value : 0", true)]
     [InlineData(5, "level bonus proc value : 1", false)]
-    public void Closing_the_win_screen_logs_the_draw_forces_it_when_the_bonus_is_due_and_a_second_close_is_ignored(int levelIndex, string procLine, bool bonusDue)
+    public void Closing_the_win_screen_logs_the_draw_runs_the_bonus_when_due_and_a_second_close_is_ignored(int levelIndex, string procLine, bool bonusDue)
     {
         using var game = new FlowGame(savedLevel: levelIndex);
         var level = game.Level;
@@ -275,6 +275,9 @@ public sealed class OutcomeTests
         if (bonusDue)
         {
             Assert.Equal("LevelManager - randomValue = 2", draws[0]);
+            Assert.NotNull(level.BonusLevel);
+            Assert.Equal(Level.EGameState.IN_GAME, level.GameState);
+            return;
         }
 
         // Without an offer to make, the way back goes on, through the interstitial these indexes call for.

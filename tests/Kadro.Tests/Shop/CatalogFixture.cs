@@ -80,7 +80,7 @@ internal static class CatalogFixture
         return new Shops.Shop { m_ID = "shop", m_save = adapter, m_categories = [category] };
     }
 
-    public static Coin Coins(int cost, params int[] steps) => new() { m_cost = cost, m_increaseCostValues = steps };
+    public static Shops.Groups.Coin Coins(int cost, params int[] steps) => new() { m_cost = cost, m_increaseCostValues = steps };
 
     public static RewardedVideo Videos(params int[] counts) => new() { m_nbRVToWatchByItem = counts };
 

@@ -50,7 +50,7 @@ public sealed class CatalogTests
     {
         var shop = OneGroup(Coins(100, 0, 50, 100), "TOP", new RecordingAdapter(), items: 3);
         shop.Initialize();
-        var group = (Coin)shop.Categories[0].Groups[0];
+        var group = (Shops.Groups.Coin)shop.Categories[0].Groups[0];
         var costs = new List<(int Cost, int Last)>();
 
         foreach (var item in group.Items)
@@ -116,7 +116,7 @@ public sealed class CatalogTests
         var owner = new RecordOwner();
         var shop = OneGroup(Coins(100, 0, 50), "TOP", Plume(owner), items: 2);
         shop.Initialize();
-        var group = (Coin)shop.Categories[0].Groups[0];
+        var group = (Shops.Groups.Coin)shop.Categories[0].Groups[0];
         Assert.Equal(100, group.Cost);
 
         owner.SavedData.UnlockElement(1);

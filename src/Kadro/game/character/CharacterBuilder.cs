@@ -158,7 +158,7 @@ public static class CharacterBuilder
     private static SceneObject Body(Transform bone, float mass)
     {
         // Coins are caught by what stands on the "Player" layer.
-        bone.SceneObject.Layer = PlayerLayer.Index;
+        bone.SceneObject.Layer = GameLayers.Player;
         var body = bone.SceneObject.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.Mass = mass;

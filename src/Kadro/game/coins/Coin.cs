@@ -105,7 +105,7 @@ public sealed class Coin : Behaviour, IWallCoin
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (m_isCaught || other.SceneObject.Layer != PlayerLayer.Index)
+        if (m_isCaught || other.SceneObject.Layer != GameLayers.Player)
         {
             return;
         }

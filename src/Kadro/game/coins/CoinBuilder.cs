@@ -19,7 +19,7 @@ public static class CoinBuilder
     /// <summary>A coin under <paramref name="parent"/>, at its origin; shown and caught like any coin.</summary>
     public static Coin Build(Transform? parent, bool auto = false)
     {
-        var root = new SceneObject("Coin", parent);
+        var root = new SceneObject("Coin", parent) { Layer = GameLayers.Coin };
         root.SetActive(false);
         var graphics = new SceneObject("Graphics", root.Transform);
 
