@@ -18,7 +18,8 @@ public static class CommandLine
           --windowed WxH         open a window of W by H pixels (default 540x960)
           --fullscreen           start in fullscreen (F11 toggles)
           --screen-gallery       open the development gallery of screens and transitions instead of the game
-          --open SCREEN          open a screen straight after loading: home, shop, settings or leaderboard
+          --open SCREEN          open a screen straight after loading: home, shop, settings, leaderboard
+                                 or bonus (the bonus coin level)
         """;
 
     /// <summary>The options, or an error message when the arguments are wrong.</summary>

@@ -39,6 +39,9 @@ public partial class InGameMenu : Menu, IPoseCircles
     /// <summary>Where collected coins fly to.</summary>
     public UIRect? m_coinsTargetUI;
 
+    /// <summary>The coin counter, shown during the bonus level.</summary>
+    public CoinsCounter? m_coinsCounter;
+
     public TutoArrow? m_leftTutoArrow;
 
     public TutoArrow? m_rightTutoArrow;

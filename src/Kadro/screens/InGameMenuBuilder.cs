@@ -21,13 +21,29 @@ public static class InGameMenuBuilder
     // carries the whole pose, and a hand its arm pulls back across it must not shove it.
     private static readonly int[] Priorities = [3, 2, 2, 1, 1];
 
+    // Under the progress bar's left end: the coin icon is where caught coins fly to.
+    private static (CoinsCounter Counter, UIRect Icon) CoinsCounterPill(Transform body)
+    {
+        var pill = WinLoseTemplates.Rect(body, "CoinsCounter", new Vector2(280f, 96f), new Vector2(36f, -250f), new Vector2(0f, 1f));
+        pill.Pivot = new Vector2(0f, 1f);
+        WinLoseTemplates.Fill(pill, UiFactory.Rgb(14, 20, 48, 0.7f), 48f);
+        var icon = WinLoseTemplates.Coin(pill.Transform, "CoinsTarget", 72f, new Vector2(-90f, 0f));
+        var label = UiFactory.Label(WinLoseTemplates.Rect(pill.Transform, "Amount", new Vector2(170f, 90f), new Vector2(40f, 0f)), "0", 54f, Vector4.One, Alignment.MiddleLeft, bold: true);
+        label.RaycastTarget = false;
+        var counter = pill.AddComponent<CoinsCounter>();
+        counter.m_nbCount = label;
+        counter.m_group = pill.AddComponent<CanvasGroup>();
+        counter.m_group.BlocksRaycasts = false;
+        return (counter, icon);
+    }
+
     public static SceneObject Build()
     {
         var menu = MenuBuilder.Create<InGameMenu>(sortingOrder: 10);
         var body = menu.basics.Body!.Transform;
         menu.m_progressBar = ProgressBarBuilder.Build(body, new Vector2(0f, -150f));
         menu.m_skipLevelButton = SkipButton(body);
-        menu.m_coinsTargetUI = UiFactory.Rect(body, "CoinsTarget", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(90f, 90f), new Vector2(110f, -150f));
+        (menu.m_coinsCounter, menu.m_coinsTargetUI) = CoinsCounterPill(body);
 
         // Under the circles: a circle dragged onto its ghost covers it.
         menu.m_tutoGhosts = Ghosts(body);

@@ -26,6 +26,9 @@ public sealed class CoinsBonus : Behaviour
 
     public int NbCoinsCaught => m_nbCoinsCaught;
 
+    /// <summary>Raised for every coin counted (the HUD's counter counts along).</summary>
+    public event Action? OnCoinCounted;
+
     /// <summary>Grows every coin into view over a second.</summary>
     public void DisplayCoins() => ScaleCoins(Vector3.One, withLerp: true, duration: 1f, delay: 0f);
 
@@ -105,5 +108,9 @@ public sealed class CoinsBonus : Behaviour
     }
 
     // Each coin is caught once, so it counts once; the bonus gives its coins no identifiers.
-    private void OnCoinCaught(int id) => m_nbCoinsCaught++;
+    private void OnCoinCaught(int id)
+    {
+        m_nbCoinsCaught++;
+        OnCoinCounted?.Invoke();
+    }
 }

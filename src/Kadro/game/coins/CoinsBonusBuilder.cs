@@ -5,8 +5,8 @@ using Kadro.Engine.Assets;
 namespace Kadro;
 
 /// <summary>
-/// The bonus level's template: a winding trail of coins at chest height with a side coin every few
-/// rows, so standing still catches the trail and leaning out catches the rest.
+/// The bonus level's template: a trail of coins winding gently at chest height, close enough to the
+/// standing character that every coin of it is caught: the bonus is a reward, not a test.
 /// </summary>
 public static class CoinsBonusBuilder
 {
@@ -15,8 +15,6 @@ public static class CoinsBonusBuilder
     public const int Rows = 40;
 
     public const float RowSpacing = 0.7f;
-
-    private const float SideEvery = 4;
 
     public static Template Template { get; } = new(Name, Build);
 
@@ -28,11 +26,6 @@ public static class CoinsBonusBuilder
         {
             var z = row * RowSpacing;
             Place(field.Transform, new Vector3(0.18f * MathF.Sin(row * 0.45f), 1.05f + (0.2f * MathF.Cos(row * 0.3f)), z));
-            if (row % SideEvery == 2)
-            {
-                var side = row / 4 % 2 == 0 ? -1f : 1f;
-                Place(field.Transform, new Vector3(side * 0.55f, 1.2f, z));
-            }
         }
 
         var bonus = root.AddComponent<CoinsBonus>();

@@ -21,13 +21,19 @@ public partial class Level
     /// <summary>Runs the bonus when its period is due after this win and it has not run since the attempt started.</summary>
     public bool SpawnBonusLevel()
     {
-        if (!IsPeriodDue(m_levelIndex + 1, m_playBonusLevelValue) || m_bonusAlreadyPlayed || m_coinsBonusPref is null)
+        if (!IsPeriodDue(m_levelIndex + 1, m_playBonusLevelValue) || m_bonusAlreadyPlayed)
         {
             return false;
         }
 
+        return RunBonusLevel();
+    }
+
+    // The bonus itself, due or not (the command line's --open bonus runs it at once).
+    private bool RunBonusLevel()
+    {
         m_bonusAlreadyPlayed = true;
-        var bonus = m_coinsBonusPref.Instantiate(Transform).GetComponent<CoinsBonus>();
+        var bonus = m_coinsBonusPref?.Instantiate(Transform).GetComponent<CoinsBonus>();
         if (bonus is null)
         {
             Log.Error("[CS:Level][FCT:SpawnBonusLevel] the bonus template carries no CoinsBonus");
@@ -37,6 +43,7 @@ public partial class Level
         bonus.Transform.LocalPosition = Wall.DEFAULT_SPAWN_POS;
         bonus.m_uiPos = CoinFlightTarget();
         bonus.m_level = this;
+        bonus.OnCoinCounted += CountBonusCoin;
         m_bonusLevel = bonus;
 
         GameState = EGameState.IN_GAME;
@@ -54,6 +61,10 @@ public partial class Level
         {
             hud.Show();
             hud.SetLevelInfos(-1, 0f, false);
+
+            // Skipping would advance a level the bonus does not play.
+            hud.SkipLevelButton?.Hide(false);
+            hud.m_coinsCounter?.Show();
         }
 
         Delayed.Call(recovery + 1f, () =>
@@ -89,6 +100,7 @@ public partial class Level
             PlayParticle(m_winGameOverParticle);
             Vibrate(HapticKind.LightImpact);
         });
+        InGameMenu.Instance?.m_coinsCounter?.Hide();
         Screens.HideHud(instant: false);
         if (WinMenu.Instance is { } win)
         {
@@ -96,4 +108,6 @@ public partial class Level
             win.Show();
         }
     }
+
+    private static void CountBonusCoin() => InGameMenu.Instance?.m_coinsCounter?.WinCoins();
 }
