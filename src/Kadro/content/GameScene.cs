@@ -88,6 +88,19 @@ public static class GameScene
         shadow.Radius = 0.55f;
         shadow.Darkness = 0.45f;
         manager.m_groundProjector = shadow;
+
+        // The character's shadow on the face of the wall coming at it; each wall moves the plane along.
+        var wallShadow = new SceneObject("WallShadow").AddComponent<ShadowProjector>();
+        wallShadow.Radius = 0.5f;
+        wallShadow.Darkness = 0.35f;
+        wallShadow.FadeDistance = 3f;
+        wallShadow.SetPlane(Wall.DEFAULT_SPAWN_POS, -Vector3.UnitZ);
+        manager.m_wallProjector = wallShadow;
+
+        // The head follows the track, where the walls and the coins come from.
+        var lookAt = new SceneObject("LookAtTarget");
+        lookAt.Transform.Position = new Vector3(0f, 1.5f, 12f);
+        manager.m_lookAtTarget = lookAt.Transform;
         return manager;
     }
 

@@ -59,10 +59,10 @@ public partial class Level
         var recovery = character?.Init(useIK: true, wallType: null) ?? 0f;
         if (InGameMenu.Instance is { } hud)
         {
+            // The bonus asks for no pose: no circle, and no skip (it has no level to skip).
+            hud.ActiveControllers(new WallType(), displayTuto: false);
             hud.Show();
             hud.SetLevelInfos(-1, 0f, false);
-
-            // Skipping would advance a level the bonus does not play.
             hud.SkipLevelButton?.Hide(false);
             hud.m_coinsCounter?.Show();
         }

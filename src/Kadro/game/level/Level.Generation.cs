@@ -172,6 +172,7 @@ public partial class Level : IWallCourse, IWallTutorial
         };
         wall.Init(mvtAutorized: !tutorial, withCoins);
         AimWallCoins(wall);
+        wall.m_shadowProjector = m_charactersManager?.m_wallProjector;
         m_spawnedWall = wall;
         m_spawnCount++;
         return wall;

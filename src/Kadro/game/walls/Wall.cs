@@ -36,6 +36,12 @@ public sealed class Wall : Behaviour
     public bool m_scaleRoutineEnded;
     public IWallCoin[] m_coins = [];
 
+    /// <summary>Draws the character's shadow on this wall's face; its plane follows the wall.</summary>
+    public ShadowProjector? m_shadowProjector;
+
+    /// <summary>Depth of the wall's face toward the character, from its graphics' centre.</summary>
+    public float m_faceDepth;
+
     private Action<bool>? m_onKillEvent;
     private bool killed;
 
@@ -114,6 +120,7 @@ public sealed class Wall : Behaviour
             targetSpeed = level.WallSpeed + (touched ? 0f : level.WallSpeedMultiplier);
             currentSpeed += (targetSpeed - currentSpeed) * Math.Clamp(5f * step, 0f, 1f);
             graphics.Position -= new Vector3(0f, 0f, step * currentSpeed);
+            m_shadowProjector?.PlanePoint = graphics.Position + new Vector3(0f, 0f, m_faceDepth);
         }
 
         if (contactsKnown)

@@ -60,6 +60,7 @@ internal static class WallBuilder
         marks.m_faceDepth = -(geometry.Slab.Thickness / 2f) - FaceGap;
         var wall = root.AddComponent<Wall>();
         wall.m_contactMarks = marks;
+        wall.m_faceDepth = marks.m_faceDepth;
         wall.graphics = graphicsObject.Transform;
         wall.wallRenderer = renderer;
         wall.collider = collider;
