@@ -12,6 +12,11 @@ if (args.Length > 0 && args[0] == "shop")
     return Kadro.Bench.Shop.ShopCommand.Run();
 }
 
+if (args.Length > 0 && args[0] == "bonus")
+{
+    return Kadro.Bench.Bonus.BonusCommand.Run();
+}
+
 if (args.Length > 0 && args[0] == "play")
 {
     if (args.Length == 1)
