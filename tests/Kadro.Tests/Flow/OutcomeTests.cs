@@ -112,7 +112,7 @@ public sealed class OutcomeTests
 
         Assert.Equal(level.m_selectedWallSequence!.GetWallLevel(5, 1).Name, level.SpawnedWallTemplate!.Name);
         Assert.True(game.Screens.Huds[1].Skip);
-        Assert.Equal([(5, 0f), (5, 0f), (5, 1f / 3f)], game.Starts);
+        Assert.Equal([(5, 0f), (5, 1f / 3f)], game.Starts);
     }
 
     [Fact]
@@ -193,30 +193,37 @@ public sealed class OutcomeTests
     }
 
     [Theory]
-    [InlineData(false, false)]
-    [InlineData(true, true)]
-    public void The_skip_video_stops_a_touched_wall_and_its_failure_lets_the_walls_move_on(bool failedAfterwards, bool moving)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_skip_video_holds_wall_and_gate_and_an_unwatched_one_lets_them_go_on_by_their_own_rule(bool tutorialWall)
     {
         using var game = new FlowGame(savedLevel: 4);
+        var level = game.Level;
         game.Host.StepSeconds(1f);
-        game.Level.StartGameplay(game.Level.m_selectedWallSequence!.GetNbWalls(4) - 1);
+        level.StartGameplay(level.m_selectedWallSequence!.GetNbWalls(4) - 1);
         game.RunToFirstWall();
+        var wall = level.m_spawnedWall!;
+        var gate = level.m_levelEnd!;
+        wall.MvtAutorized = !tutorialWall;
 
-        game.Level.OnAdsDisplayed();
-        Assert.False(game.Level.m_spawnedWall!.MvtAutorized);
-        Assert.False(game.Level.m_levelEnd!.MvtAutorized);
-        if (failedAfterwards)
-        {
-            game.Level.OnSkipLevel(false);
-        }
+        level.OnAdsDisplayed();
+        var (wallAt, gateAt) = (wall.graphics.Position.Z, gate.m_cubes.Position.Z);
+        game.Host.StepSeconds(1f);
+        Assert.Equal(wallAt, wall.graphics.Position.Z);
+        Assert.Equal(gateAt, gate.m_cubes.Position.Z);
 
-        Assert.Equal(moving, game.Level.m_spawnedWall.MvtAutorized);
-        Assert.Equal(moving, game.Level.m_levelEnd.MvtAutorized);
-        Assert.Equal(4, game.Level.LevelIndex);
+        level.OnSkipLevel(false);
+        Assert.Equal(!tutorialWall, wall.MvtAutorized);
+        Assert.True(gate.MvtAutorized);
+        game.Host.StepSeconds(0.3f);
+        Assert.True(wall.graphics.Position.Z < wallAt, "the wall stayed held after the video");
+        Assert.True(gate.m_cubes.Position.Z < gateAt, "the gate stayed held after the video");
+        Assert.Equal(4, level.LevelIndex);
+        Assert.Equal(Level.EGameState.IN_GAME, level.GameState);
     }
 
     [Fact]
-    public void A_retry_after_a_game_over_sends_the_start_event_at_once_and_again_when_the_walls_come()
+    public void A_retry_after_a_game_over_sends_one_start_event_when_its_wall_comes()
     {
         using var game = new FlowGame(savedLevel: 4);
         var level = game.Level;
@@ -226,10 +233,10 @@ public sealed class OutcomeTests
         Assert.True(game.Host.RunUntil(() => level.GameState == Level.EGameState.GAME_OVER, 60 * 10));
 
         level.OnCloseLoseMenu(true);
-        Assert.Equal([(4, 0f), (4, 0f)], game.Starts);
+        Assert.Equal([(4, 0f)], game.Starts);
         game.RunToFirstWall();
 
-        Assert.Equal([(4, 0f), (4, 0f), (4, 0f)], game.Starts);
+        Assert.Equal([(4, 0f), (4, 0f)], game.Starts);
     }
 
     [Fact]

@@ -44,6 +44,9 @@ public sealed class LevelEnd : Behaviour
         set => m_mvtAutorized = value;
     }
 
+    /// <summary>Stands still, whatever the wall it follows does, while a video is on screen.</summary>
+    public bool Held { get; set; }
+
     public void SetFollowWall(Wall wall) => m_wallToFollow = wall;
 
     public void WinDestroy()
@@ -109,12 +112,12 @@ public sealed class LevelEnd : Behaviour
         {
             if (m_wallToFollow is { IsDestroyed: false } wall)
             {
-                m_currentSpeed = m_mvtAutorized ? wall.CurrentSpeed : 0f;
+                m_currentSpeed = m_mvtAutorized && !Held ? wall.CurrentSpeed : 0f;
                 m_savedSpeed = wall.CurrentSpeed;
             }
             else
             {
-                m_currentSpeed = m_mvtAutorized ? m_savedSpeed : 0f;
+                m_currentSpeed = m_mvtAutorized && !Held ? m_savedSpeed : 0f;
             }
 
             m_cubes.Position -= new Vector3(0f, 0f, step * m_currentSpeed);

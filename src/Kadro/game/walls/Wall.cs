@@ -45,10 +45,13 @@ public sealed class Wall : Behaviour
         set => m_mvtAutorized = value;
     }
 
+    /// <summary>Stands still whatever touches it, while the player cannot play (a video on screen, the character getting up).</summary>
+    public bool Held { get; set; }
+
     public Level.ETypeTuto TypeTuto => WallType.TypeTutoOf(wallType);
 
-    /// <summary>The wall's speed, or 0 while it stands still (movement suspended and touched); the gate follows it.</summary>
-    public float CurrentSpeed => m_mvtAutorized || !collider.IsColliding() ? currentSpeed : 0f;
+    /// <summary>The wall's speed, or 0 while it stands still (held, or movement suspended and touched); the gate follows it.</summary>
+    public float CurrentSpeed => Moving(collider.IsColliding()) ? currentSpeed : 0f;
 
     public void AddOnKillListener(Action<bool> callback) => m_onKillEvent += callback;
 
@@ -97,7 +100,7 @@ public sealed class Wall : Behaviour
 
         var step = SceneObject.Engine.Clock.FixedDeltaTime;
         var touched = collider.IsColliding();
-        if (m_mvtAutorized || !touched)
+        if (Moving(touched))
         {
             targetSpeed = level.WallSpeed + (touched ? 0f : level.WallSpeedMultiplier);
             currentSpeed += (targetSpeed - currentSpeed) * Math.Clamp(5f * step, 0f, 1f);
@@ -127,6 +130,8 @@ public sealed class Wall : Behaviour
             SceneObject.Destroy(SceneObject);
         }
     }
+
+    private bool Moving(bool touched) => !Held && (m_mvtAutorized || !touched);
 
     private static bool SameColor(Color a, Color b)
     {
