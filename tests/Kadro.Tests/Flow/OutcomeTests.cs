@@ -136,21 +136,39 @@ public sealed class OutcomeTests
         Assert.Equal(0, level.LevelIndex);
     }
 
-    [Fact]
-    public void Losing_on_the_last_wall_shrinks_the_gate_away()
+    // Index 0 retries at once, index 3 goes to the fall and the lose screen; either way the gate is seen going.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void Losing_on_the_last_wall_shrinks_the_gate_away(int levelIndex)
     {
-        using var game = new FlowGame(savedLevel: 3);
+        using var game = new FlowGame(savedLevel: levelIndex);
         var level = game.Level;
         game.Host.StepSeconds(1f);
-        level.StartGameplay(level.m_selectedWallSequence!.GetNbWalls(3) - 1);
+
+        // A first launch starts level 1, a single wall, by itself.
+        if (levelIndex > 0)
+        {
+            level.StartGameplay(level.m_selectedWallSequence!.GetNbWalls(levelIndex) - 1);
+        }
+
         game.RunToFirstWall();
         var gate = level.m_levelEnd!;
 
-        Assert.True(game.Host.RunUntil(() => level.GameState == Level.EGameState.GAME_OVER, 60 * 10));
-        game.Host.StepSeconds(0.6f);
+        // A tutorial wall waits while touched; here it comes on regardless.
+        level.m_spawnedWall!.MvtAutorized = true;
+        Assert.True(game.Host.RunUntil(() => game.Screens.Banners.Contains("Fail"), 60 * 10), "the standing character passed the last wall");
+        game.Host.StepSeconds(gate.m_timeToScaleWhenLose / 2f);
+
+        Assert.False(gate.IsDestroyed);
+        Assert.InRange(gate.Transform.LocalScale.X, 0.05f, 0.95f);
+        Assert.True(gate.Transform.Position.Y < -0.05f, $"the gate stands at {gate.Transform.Position.Y}");
+        Assert.Equal(0f, gate.m_currentSpeed);
+        game.Host.StepSeconds((gate.m_timeToScaleWhenLose / 2f) + 0.1f);
 
         Assert.True(gate.IsDestroyed);
-        Assert.Equal(3, level.LevelIndex);
+        Assert.Equal(levelIndex, level.LevelIndex);
+        Assert.DoesNotContain(true, game.Finishes);
     }
 
     [Fact]

@@ -27,8 +27,8 @@ public partial class Level
     /// <summary>The banner and HUD this controller drives.</summary>
     public IPlayScreens Screens { get; set; } = HudScreens.Instance;
 
-    /// <summary>Whether the rating screen is up; the start button does nothing then. No rating screen exists yet.</summary>
-    public bool RatingScreenDisplayed { get; set; }
+    /// <summary>Whether the rating prompt is up (it holds the state until it closes); the start button does nothing then.</summary>
+    public bool RatingScreenDisplayed => GameState == EGameState.RATING_MENU;
 
     public int LevelCoinsWon => m_levelCoinsWon;
 

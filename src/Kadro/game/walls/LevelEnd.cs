@@ -33,6 +33,7 @@ public sealed class LevelEnd : Behaviour
     public float m_currentSpeed;
     public float m_savedSpeed;
     public bool m_iswinDestroy;
+    public bool m_isLoseDestroy;
     public Wall? m_wallToFollow;
     public bool m_mvtAutorized = true;
 
@@ -78,8 +79,11 @@ public sealed class LevelEnd : Behaviour
         });
     }
 
+    /// <summary>The level is lost: the gate stops where it is, shrinks and sinks, then removes itself.</summary>
     public void LoseDestroy()
     {
+        m_isLoseDestroy = true;
+        m_mvtAutorized = false;
         Transform.TweenScale(0f, m_timeToScaleWhenLose).OnComplete(() => SceneObject.Destroy(SceneObject));
         SinkTo(Transform, m_timeToScaleWhenLose);
     }
