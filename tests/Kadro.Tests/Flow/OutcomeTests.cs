@@ -113,6 +113,13 @@ public sealed class OutcomeTests
         Assert.Equal(level.m_selectedWallSequence!.GetWallLevel(5, 1).Name, level.SpawnedWallTemplate!.Name);
         Assert.True(game.Screens.Huds[1].Skip);
         Assert.Equal([(5, 0f), (5, 1f / 3f)], game.Starts);
+
+        // The retry starts the level's coins again, and winning it clears the game over.
+        Assert.Equal(0, level.LevelCoinsWon);
+        Assert.True(game.Host.RunUntil(() => level.GameState != Level.EGameState.IN_GAME, 60 * 30), "the retried level did not end");
+        Assert.Equal(Level.EGameState.WIN_MENU, level.GameState);
+        Assert.Equal(20, level.LevelCoinsWon);
+        Assert.Equal(0, level.NbLevelGameOver);
     }
 
     [Fact]
@@ -199,8 +206,11 @@ public sealed class OutcomeTests
         var shown = new List<bool>();
         level.MainMenuShown += shown.Add;
 
+        var hidden = game.Screens.Hidden;
+
         level.OnSkipLevel(true);
 
+        Assert.Equal(hidden + 1, game.Screens.Hidden);
         Assert.Equal(5, level.LevelIndex);
         Assert.Equal(5, ReadSavedLevel(game));
         Assert.Equal(coins, CurrencyManager.Value);
