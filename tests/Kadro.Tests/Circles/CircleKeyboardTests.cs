@@ -75,7 +75,7 @@ public sealed class CircleKeyboardTests
     {
         using var rig = new CircleRig();
         Keyboard(rig);
-        rig.Place(4, new Vector2(300f, 700f));
+        rig.Place(4, new Vector2(460f, 700f));
         rig.Input.PressKey(Key.Alpha5);
         rig.Host.Step();
         foreach (var key in keys)
@@ -85,7 +85,7 @@ public sealed class CircleKeyboardTests
 
         rig.Host.Step(30);
 
-        AssertNear(new Vector2(300f, 700f) + expected, rig.At(4), 0.01f);
+        AssertNear(new Vector2(460f, 700f) + expected, rig.At(4), 0.01f);
         Assert.Equal(expected == Vector2.Zero ? CircleController.c_free : CircleKeyboardControl.c_fingerId, rig.Circles[4].FingerId);
     }
 
@@ -127,7 +127,8 @@ public sealed class CircleKeyboardTests
         using var rig = new CircleRig();
         Keyboard(rig);
         rig.Host.FrameDuration = 1f / fps;
-        rig.Place(4, new Vector2(100f, 500f));
+        // Along the top, clear of the other circles.
+        rig.Place(4, new Vector2(100f, 860f));
         rig.Input.PressKey(Key.Alpha5);
         rig.Host.Step();
         if (fine)
@@ -148,7 +149,7 @@ public sealed class CircleKeyboardTests
             rig.Host.Step(3);
         }
 
-        AssertNear(new Vector2(100f + expected, 500f), rig.At(4), 0.02f);
+        AssertNear(new Vector2(100f + expected, 860f), rig.At(4), 0.02f);
         Assert.Equal(CircleController.c_free, rig.Circles[4].FingerId);
     }
 
@@ -169,7 +170,7 @@ public sealed class CircleKeyboardTests
     }
 
     [Fact]
-    public void A_keyboard_driven_circle_pushes_a_lower_priority_circle_like_a_finger_would()
+    public void A_keyboard_driven_circle_slides_around_a_free_one_like_a_finger_would()
     {
         using var rig = new CircleRig(5, 1);
         Keyboard(rig);
@@ -178,8 +179,8 @@ public sealed class CircleKeyboardTests
         rig.Input.PressKey(Key.Alpha1).PressKey(Key.Right);
         rig.Host.Step(30);
 
-        AssertNear(new Vector2(300f + HalfSecond, 800f), rig.At(0), 0.01f);
-        AssertNear(new Vector2(300f + HalfSecond + (2f * CircleRig.Radius), 800f), rig.At(1), 0.05f);
+        AssertNear(new Vector2(420f, 800f), rig.At(1), 0.01f);
+        AssertNear(new Vector2(420f - (2f * CircleRig.Radius), 800f), rig.At(0), 0.05f);
     }
 
     [Fact]

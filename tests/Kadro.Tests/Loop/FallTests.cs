@@ -8,8 +8,9 @@ public sealed class FallTests
     // Radians per second under which a bone looks still.
     private const float AtRest = 0.1f;
 
-    // The lose screen comes TimeToFall (2.5 s) after the loss; over many falls the last bone stopped by 4.5 s.
-    private const float SettledAfter = 5f;
+    // The lose screen comes TimeToFall (2.5 s) after the loss. Over 35 falls the head stopped within 4.5 s;
+    // the last slow creep of an arm (under 0.3 rad/s) ended by 6 s.
+    private const float SettledAfter = 6.5f;
 
     [Theory]
     [InlineData(4, 1)]

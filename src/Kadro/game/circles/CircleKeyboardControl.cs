@@ -23,10 +23,10 @@ public sealed class CircleKeyboardControl : Component
     public float m_step = 10f;
 
     /// <summary>Seconds an arrow is held before the circle moves on by itself.</summary>
-    public float m_repeatDelay = 0.3f;
+    public float m_repeatDelay = 0.25f;
 
     /// <summary>Screen pixels per second of an arrow held past the delay.</summary>
-    public float m_speed = 400f;
+    public float m_speed = 500f;
 
     /// <summary>Share of the step and the speed while Shift is held.</summary>
     public float m_fineFactor = 0.25f;
