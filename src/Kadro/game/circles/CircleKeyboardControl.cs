@@ -23,7 +23,7 @@ public sealed class CircleKeyboardControl : Component
     public float m_step = 10f;
 
     /// <summary>Seconds an arrow is held before the circle moves on by itself.</summary>
-    public float m_repeatDelay = 0.25f;
+    public float m_repeatDelay = 0.2f;
 
     /// <summary>Screen pixels per second of an arrow held past the delay.</summary>
     public float m_speed = 500f;
