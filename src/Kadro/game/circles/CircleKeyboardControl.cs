@@ -161,13 +161,13 @@ public sealed class CircleKeyboardControl : Component
     private Vector2 Travel(float deltaTime)
     {
         var fine = Shift() ? m_fineFactor : 1f;
-        var step = m_step * fine;
-        var speed = m_speed * fine;
-        float Along(KeyRepeat repeat, Key key) =>
-            repeat.Advance(Input.GetKeyDown(key), Input.GetKey(key), deltaTime, step, m_repeatDelay, speed);
-
-        return new Vector2(Along(right, Key.Right) - Along(left, Key.Left), Along(up, Key.Up) - Along(down, Key.Down));
+        return new Vector2(
+            Along(right, Key.Right, deltaTime, fine) - Along(left, Key.Left, deltaTime, fine),
+            Along(up, Key.Up, deltaTime, fine) - Along(down, Key.Down, deltaTime, fine));
     }
+
+    private float Along(KeyRepeat repeat, Key key, float deltaTime, float fine) =>
+        repeat.Advance(Input.GetKeyDown(key), Input.GetKey(key), deltaTime, m_step * fine, m_repeatDelay, m_speed * fine);
 
     // Held arrows that do not cancel out keep the finger down, also while they wait for their repeat.
     private static Vector2 HeldDirection() => new(
