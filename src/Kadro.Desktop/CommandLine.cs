@@ -18,6 +18,7 @@ public static class CommandLine
           --windowed WxH         open a window of W by H pixels (default 540x960)
           --fullscreen           start in fullscreen (F11 toggles)
           --screen-gallery       open the development gallery of screens and transitions instead of the game
+          --dev                  development run: F1 opens the debug panel (commands, log console, device)
         """;
 
     /// <summary>The options, or an error message when the arguments are wrong.</summary>
@@ -94,6 +95,9 @@ public static class CommandLine
                     break;
                 case "--screen-gallery":
                     options = options with { ScreenGallery = true };
+                    break;
+                case "--dev":
+                    options = options with { Dev = true };
                     break;
                 default:
                     return Fail($"unknown option '{arg}'");
