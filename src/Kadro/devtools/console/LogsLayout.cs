@@ -9,7 +9,7 @@ namespace VantorTools.Zephra;
 public static class LogsLayout
 {
     public const float BarHeight = 104f;
-    private const float StatusHeight = 44f;
+    private const float StatusHeight = 48f;
     private const float Spacing = 14f;
     private const float ClearShare = 0.14f;
 
@@ -42,7 +42,7 @@ public static class LogsLayout
         ZephraWidgets.Button(clear, "Clear", ZephraLook.Inactive, ZephraLook.Ink, 30f, logs.ClearItems);
 
         var status = ZephraWidgets.Band(root.Transform, "Status", 0f, 1f, BarHeight + Spacing, StatusHeight);
-        logs.status = UiFactory.Label(status, string.Empty, 26f, ZephraLook.SoftInk, Alignment.MiddleLeft);
+        logs.status = UiFactory.Label(status, string.Empty, 30f, ZephraLook.SoftInk, Alignment.MiddleLeft);
 
         var listTop = BarHeight + StatusHeight + (2f * Spacing);
         var list = UiFactory.Stretched(root.Transform, "List");

@@ -6,7 +6,7 @@ namespace VantorTools.Zephra;
 /// <summary>Colours and sizes of the developer tools, in canvas units of the game's reference resolution.</summary>
 public static class ZephraLook
 {
-    public static readonly Vector4 Backdrop = UiFactory.Rgb(12, 16, 28, 0.93f);
+    public static readonly Vector4 Backdrop = UiFactory.Rgb(12, 16, 28, 0.96f);
     public static readonly Vector4 Card = UiFactory.Rgb(30, 38, 60);
     public static readonly Vector4 Row = UiFactory.Rgb(40, 50, 78);
     public static readonly Vector4 Front = UiFactory.Rgb(255, 204, 0);

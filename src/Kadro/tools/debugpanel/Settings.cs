@@ -40,5 +40,5 @@ public sealed class Settings
     public float HeaderUnits => headerFontSize * size * UnitsPerPoint;
 
     /// <summary>Agent labels and console lines, in canvas units.</summary>
-    public float ParagraphUnits => parapgraphFontSize * size * UnitsPerPoint * 1.4f;
+    public float ParagraphUnits => parapgraphFontSize * size * UnitsPerPoint * 1.6f;
 }
