@@ -20,7 +20,9 @@ public static class ZephraLayout
     public static ZephraGUI Build(Settings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
+        // Built inactive, so the panel wakes with every part in place.
         var root = new SceneObject("Zephra");
+        root.SetActive(false);
         var gui = root.AddComponent<ZephraGUI>();
         gui.settings = settings;
 
@@ -75,6 +77,7 @@ public static class ZephraLayout
         ZephraWidgets.Button(smaller, "Text -", ZephraLook.Inactive, ZephraLook.Ink, 32f, () => gui.Resize(gui.settings.size - 0.1f));
         var larger = ZephraWidgets.Band(gui.infos.Transform, "Larger", 0.25f, 0.47f, 1250f, 90f, TabGap);
         ZephraWidgets.Button(larger, "Text +", ZephraLook.Inactive, ZephraLook.Ink, 32f, () => gui.Resize(gui.settings.size + 0.1f));
+        root.SetActive(true);
         return gui;
     }
 }
