@@ -166,8 +166,13 @@ public sealed partial class ZephraGUI : Behaviour
             return;
         }
 
+        if (!agentsPanel.SceneObject.ActiveSelf)
+        {
+            return;
+        }
+
         TickAgents();
-        if (Input.MouseScrollDelta != 0f && agentsPanel.SceneObject.ActiveSelf && agentsPanel.ContainsScreenPoint(Input.MousePosition))
+        if (Input.MouseScrollDelta != 0f && agentsPanel.ContainsScreenPoint(Input.MousePosition))
         {
             ScrollAgents(-Input.MouseScrollDelta * 120f);
         }
