@@ -28,6 +28,7 @@ public sealed class CommandLineTests
     [Theory]
     [InlineData(new string[0], new string[0])]
     [InlineData(new[] { "--screen-gallery" }, new[] { "screen-gallery" })]
+    [InlineData(new[] { "--dev", "--autoplay" }, new[] { "dev", "autoplay" })]
     [InlineData(new[] { "--autoplay", "--screen-gallery", "--screenshot", "g.png", "--frames", "90" }, new[] { "autoplay", "screen-gallery" })]
     public void Switches_reach_the_game_as_engine_flags(string[] args, string[] flags)
     {
@@ -41,7 +42,7 @@ public sealed class CommandLineTests
     public void Every_flag_is_read()
     {
         var (options, error) = CommandLine.Parse(
-            ["--data-dir", "/tmp/x", "--reset", "--seed", "-7", "--autoplay", "--screenshot", "s.png", "--frames", "30", "--windowed", "1080x1920", "--fullscreen", "--screen-gallery"]);
+            ["--data-dir", "/tmp/x", "--reset", "--seed", "-7", "--autoplay", "--screenshot", "s.png", "--frames", "30", "--windowed", "1080x1920", "--fullscreen", "--screen-gallery", "--dev"]);
 
         Assert.Null(error);
         Assert.Equal(
@@ -57,6 +58,7 @@ public sealed class CommandLineTests
                 Height = 1920,
                 Fullscreen = true,
                 ScreenGallery = true,
+                Dev = true,
             },
             options);
     }
