@@ -93,9 +93,9 @@ public sealed class MailReportTests
             }
 
             Assert.False(panel.Sending);
-            Assert.StartsWith("No report settings: a receiver (KADRO_REPORT_TO)", panel.SendStatus, StringComparison.Ordinal);
-            Assert.Contains(MailSettings.FileName, panel.SendStatus, StringComparison.Ordinal);
-            Assert.Contains(log.Entries, static e => e.Level == Kadro.Engine.Diagnostics.LogLevel.Warning && e.Message.StartsWith("[Zephra] The report cannot be sent.", StringComparison.Ordinal));
+            Assert.Equal("Not sent: no receiver, sender, password, mail server. Set them in zephra-mail.json (data folder) or KADRO_REPORT_* variables.", panel.SendStatus);
+            Assert.Contains(log.Entries, static e => e.Level == Kadro.Engine.Diagnostics.LogLevel.Warning
+                && e.Message.StartsWith("[Zephra] The report cannot be sent. No report settings: a receiver (KADRO_REPORT_TO), a sender account (KADRO_REPORT_FROM)", StringComparison.Ordinal));
             Assert.True(panel.logs.items.Count >= kept);
         }
     }

@@ -29,7 +29,7 @@ public sealed partial class ZephraGUI
         var mail = mailSettings();
         if (mail.Missing is { } missing)
         {
-            sendStatus.Value = missing;
+            sendStatus.Value = mail.MissingBrief!;
             Kadro.Engine.Log.Warning("[Zephra] The report cannot be sent. " + missing);
             return;
         }

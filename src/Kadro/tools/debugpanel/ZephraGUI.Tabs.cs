@@ -7,6 +7,9 @@ public sealed partial class ZephraGUI
 {
     private const float GroupGap = 16f;
 
+    // Wider than this, rows would stretch a slider across a whole wide screen.
+    private const float MaxContentWidth = 1500f;
+
     private float scrollOffset;
     private float contentHeight;
 
@@ -52,7 +55,10 @@ public sealed partial class ZephraGUI
         contentHeight = top;
         var visible = agentsPanel.Size.Y;
         scrollOffset = Math.Clamp(scrollOffset, 0f, Math.Max(0f, contentHeight - visible));
-        content.SizeDelta = new Vector2(0f, contentHeight);
+        var width = Math.Min(agentsPanel.Size.X, MaxContentWidth);
+        content.AnchorMax = new Vector2(0f, 1f);
+        content.Pivot = new Vector2(0f, 1f);
+        content.SizeDelta = new Vector2(width, contentHeight);
         content.AnchoredPosition = new Vector2(0f, scrollOffset);
         emptyText.SceneObject.SetActive(minions.Count == 0);
     }

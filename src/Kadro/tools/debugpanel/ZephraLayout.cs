@@ -68,7 +68,7 @@ public static class ZephraLayout
         var status = UiFactory.Rect(gui.logsPanel.Transform, "SendStatus", new Vector2(0.34f, 0f), new Vector2(1f, 0f), new Vector2(-Margin, SendBarHeight));
         status.Pivot = new Vector2(0f, 0f);
         status.AnchoredPosition = new Vector2(Margin, 0f);
-        gui.sendStatus = UiFactory.Label(status, string.Empty, 26f, ZephraLook.SoftInk, Alignment.MiddleLeft);
+        gui.sendStatus = UiFactory.Label(status, string.Empty, 28f, ZephraLook.SoftInk, Alignment.MiddleLeft);
 
         gui.infos = UiFactory.Stretched(area.Transform, "Infos");
         UiFactory.Panel(gui.infos, ZephraLook.Card, 18f);

@@ -35,7 +35,7 @@ public sealed class SliderAgent : FieldAgent
         // With a step too, buttons on either side of the track move the value by exactly one step.
         var stepped = NumberAgent.Step(Attribute, FieldType) > 0f;
         var buttons = stepped ? ButtonShare : 0f;
-        var track = UiFactory.Rect(Slot.Transform, "Track", new Vector2(buttons, 0f), new Vector2(1f - ValueShare - buttons, 1f), new Vector2(-40f, 0f));
+        var track = UiFactory.Rect(Slot.Transform, "Track", new Vector2(buttons, 0f), new Vector2(1f - ValueShare - buttons, 1f), new Vector2(-70f, 0f));
         slider = ZephraSlider.Create(track, Slide);
         if (stepped)
         {

@@ -32,35 +32,15 @@ public sealed class MailSettings
 
     public int smtpPort { get; private init; } = DefaultPort;
 
-    /// <summary>Why a report cannot be sent with these settings, or none when it can.</summary>
-    public string? Missing
-    {
-        get
-        {
-            var missing = new List<string>();
-            if (logReceiver.Length == 0)
-            {
-                missing.Add($"a receiver ({ReceiverVariable})");
-            }
+    /// <summary>Why a report cannot be sent with these settings, naming the variables, or none when it can.</summary>
+    public string? Missing => Gaps() is { Count: > 0 } gaps
+        ? $"No report settings: {string.Join(", ", gaps.Select(static g => $"{g.What} ({g.Variable})"))} missing. Set them in {FileName} in the data folder or in the environment."
+        : null;
 
-            if (senderAddress.Length == 0)
-            {
-                missing.Add($"a sender account ({SenderVariable})");
-            }
-
-            if (senderPassword.Length == 0)
-            {
-                missing.Add($"its password ({PasswordVariable})");
-            }
-
-            if (smtpHost.Length == 0)
-            {
-                missing.Add($"a mail server ({HostVariable})");
-            }
-
-            return missing.Count == 0 ? null : $"No report settings: {string.Join(", ", missing)} missing. Set them in {FileName} in the data folder or in the environment.";
-        }
-    }
+    /// <summary>The same, short enough for the panel's status line.</summary>
+    public string? MissingBrief => Gaps() is { Count: > 0 } gaps
+        ? $"Not sent: no {string.Join(", ", gaps.Select(static g => g.Short))}. Set them in {FileName} (data folder) or KADRO_REPORT_* variables."
+        : null;
 
     /// <summary>
     /// The settings of <paramref name="folder"/>'s file under the variables of <paramref name="environment"/>;
@@ -107,6 +87,32 @@ public sealed class MailSettings
         smtpHost = host,
         smtpPort = port,
     };
+
+    private List<(string What, string Variable, string Short)> Gaps()
+    {
+        var gaps = new List<(string, string, string)>();
+        if (logReceiver.Length == 0)
+        {
+            gaps.Add(("a receiver", ReceiverVariable, "receiver"));
+        }
+
+        if (senderAddress.Length == 0)
+        {
+            gaps.Add(("a sender account", SenderVariable, "sender"));
+        }
+
+        if (senderPassword.Length == 0)
+        {
+            gaps.Add(("its password", PasswordVariable, "password"));
+        }
+
+        if (smtpHost.Length == 0)
+        {
+            gaps.Add(("a mail server", HostVariable, "mail server"));
+        }
+
+        return gaps;
+    }
 
     /// <summary>What a log line may say about the settings: never the password.</summary>
     public override string ToString() => $"report to {logReceiver} from {senderAddress} through {smtpHost}:{smtpPort}";
