@@ -14,8 +14,9 @@ public static class InGameMenuBuilder
 {
     private static readonly string[] CircleNames = ["Body", "LeftHand", "RightHand", "LeftFoot", "RightFoot"];
 
-    // Hands win over feet, feet over the body, when circles are pushed apart.
-    private static readonly int[] Priorities = [0, 2, 2, 1, 1];
+    // When free circles are pushed apart the body wins over the hands, the hands over the feet: the body circle
+    // carries the whole pose, and a hand its arm pulls back across it must not shove it.
+    private static readonly int[] Priorities = [3, 2, 2, 1, 1];
 
     public static SceneObject Build()
     {

@@ -48,14 +48,17 @@ internal sealed class CircleGame : IDisposable
     public Character Character => Level.SelectedCharacter ?? throw new InvalidOperationException("No character is selected");
 
     /// <summary>A sequence of one level per wall, in the order given, with the walls' own types and no tutorial.</summary>
-    public static WallSequence OneWallLevels(IEnumerable<WallTemplate> walls) => new()
+    public static WallSequence OneWallLevels(IEnumerable<WallTemplate> walls) => OneWallLevels(walls.Select(static w => (w, w.WallType)));
+
+    /// <summary>A sequence of one level per wall, in the order given, each played as the type paired with it, and no tutorial.</summary>
+    public static WallSequence OneWallLevels(IEnumerable<(WallTemplate Wall, WallType Type)> levels) => new()
     {
-        m_wallRefs = [.. walls],
+        m_wallRefs = [.. levels.Select(static l => l.Wall).Distinct()],
         m_withFirstLevelOnBoarding = false,
         m_coinsInsideWall = WallSequence.eCoinsInsideWall.DISABLE,
-        m_levels = [.. walls.Select(static wall => new WallSequence.Level
+        m_levels = [.. levels.Select(static l => new WallSequence.Level
         {
-            wallsRef = [new WallSequence.WallsByLevel { m_wall = wall, m_wallType = wall.WallType }],
+            wallsRef = [new WallSequence.WallsByLevel { m_wall = l.Wall, m_wallType = l.Type }],
         })],
     };
 
@@ -131,30 +134,33 @@ internal static class WallReading
         {
             if (type.Uses(part))
             {
-                targets.Add(((int)part, ScreenOf(camera, root.TransformPoint(goal), offset)));
+                targets.Add(((int)part, Character.CircleScreenPosition(camera, root.TransformPoint(goal), offset)));
             }
         }
 
         return targets;
     }
 
-    /// <summary>
-    /// The screen point whose ray meets <paramref name="world"/>'s height and side at the depth the
-    /// character casts that circle to (<paramref name="offset"/> times the ray's depth direction).
-    /// </summary>
-    public static Vector2 ScreenOf(Camera camera, Vector3 world, float offset)
+    public static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    /// <summary>Where a finger lands to grab <paramref name="circle"/>: its centre, or else the first point of its disc no circle before it in the HUD's order covers.</summary>
+    public static Vector2 GrabPoint(IReadOnlyList<CircleController> circles, CircleController circle)
     {
-        var depth = 0f;
-        var screen = Vector2.Zero;
-        for (var i = 0; i < 4; i++)
+        var centre = Flat(circle.ScreenPosition);
+        var radius = CircleController.c_radius * Kadro.Engine.Screen.Height;
+        var earlier = circles.TakeWhile(c => c != circle).Where(static c => c.SceneObject.ActiveInHierarchy).ToList();
+        for (var ring = 0f; ring < 0.95f; ring += 0.15f)
         {
-            var p = camera.WorldToScreenPoint(world with { Z = depth });
-            screen = new Vector2(p.X, p.Y);
-            depth = offset * Vector3.Normalize(camera.ScreenPointToRay(screen).Direction).Z;
+            for (var angle = 0; angle < 360; angle += 15)
+            {
+                var point = centre + (new Vector2(MathF.Cos(angle * MathF.PI / 180f), MathF.Sin(angle * MathF.PI / 180f)) * ring * radius);
+                if (!earlier.Any(c => c.Contains(new Vector3(point, 0f))))
+                {
+                    return point;
+                }
+            }
         }
 
-        return screen;
+        return centre;
     }
-
-    public static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }

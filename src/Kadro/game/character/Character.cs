@@ -81,6 +81,9 @@ public partial class Character : Behaviour, IComparable<Character>
 
     private Vector3 leftHandFromHips;
     private Vector3 rightHandFromHips;
+    private Vector3 leftFootStanding;
+    private Vector3 rightFootStanding;
+    private Vector3 standingHips = PosedBody.RestHips(WallsFile.Proportions);
 
     public BipedIK? BipedIK => m_bipedIK;
 
@@ -95,6 +98,9 @@ public partial class Character : Behaviour, IComparable<Character>
     public Transform? RightFootTarget => m_rightFootTarget;
 
     public Transform? Hips => hips;
+
+    /// <summary>Where the hips stand, in the character's own space, before any circle moves them.</summary>
+    public Vector3 StandingHips => standingHips;
 
     public Transform? ProjectorTarget => m_projectorTarget;
 
@@ -273,7 +279,6 @@ public partial class Character : Behaviour, IComparable<Character>
 
     protected override void Start()
     {
-        ResetControllers();
         if (m_bipedIK is null)
         {
             return;
@@ -281,10 +286,15 @@ public partial class Character : Behaviour, IComparable<Character>
 
         var ik = m_bipedIK;
 
-        // The goals still stand on the built figure's hands: the standing pose the free hands keep around the hips.
+        // The goals still stand on the built figure's hands and feet: the standing pose the free hands keep
+        // around the hips, and the places the free feet stay planted on.
         var hipsHere = hips is null ? Vector3.Zero : Transform.InverseTransformPoint(hips.Position);
+        standingHips = hips is null ? standingHips : hipsHere;
         leftHandFromHips = Transform.InverseTransformPoint(ik.LeftHand.IKPosition) - hipsHere;
         rightHandFromHips = Transform.InverseTransformPoint(ik.RightHand.IKPosition) - hipsHere;
+        leftFootStanding = Transform.InverseTransformPoint(ik.LeftFoot.IKPosition);
+        rightFootStanding = Transform.InverseTransformPoint(ik.RightFoot.IKPosition);
+        ResetControllers();
         ik.LeftHand.PostUpdate += () => AdjustPosition(ik.LeftHand.EndBone, ik.LeftHand, Circles?.LeftHandTargetUI);
         ik.RightHand.PostUpdate += () => AdjustPosition(ik.RightHand.EndBone, ik.RightHand, Circles?.RightHandTargetUI);
         ik.LeftFoot.PostUpdate += () => AdjustPosition(ik.LeftFoot.EndBone, ik.LeftFoot, Circles?.LeftFootTargetUI);

@@ -118,8 +118,8 @@ public static class CharacterBuilder
         chest.Center = new Vector3(0f, p.ChestLength / 2f, 0f);
 
         var head = Body(skeleton[HumanoidBone.Head], 5f).AddComponent<SphereCollider>();
-        head.Radius = 0.14f * BodyPainter.HeadScale;
-        head.Center = new Vector3(0f, 0.12f * BodyPainter.HeadScale, 0f);
+        head.Radius = BodyShape.HeadRadius;
+        head.Center = new Vector3(0f, BodyShape.HeadCentreHeight, 0f);
 
         foreach (var (bone, radius, mass) in (ReadOnlySpan<(HumanoidBone, float, float)>)[
             (HumanoidBone.LeftUpperArm, 0.06f, 2.5f), (HumanoidBone.LeftForearm, 0.055f, 1.5f), (HumanoidBone.LeftHand, 0.055f, 0.5f),
