@@ -131,15 +131,18 @@ public sealed class LogConsoleTests
             console.Write(levels[i % levels.Length], "warm-up message " + i);
         }
 
-        var before = GC.GetTotalMemory(forceFullCollection: true);
+        // The messages pushed out must be let go of, not merely hidden: nothing may keep them alive.
+        var oldest = WeakReferences(console.Logs.items, 100);
         const int More = 60_000;
         for (var i = 0; i < More; i++)
         {
             console.Write(levels[i % levels.Length], "message number " + i + " with some text to make it weigh");
         }
 
-        var after = GC.GetTotalMemory(forceFullCollection: true);
-        Assert.True(after - before < 4 * 1024 * 1024, $"the console grew by {(after - before) / 1024} KiB while keeping {Capacity} messages");
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.DoesNotContain(oldest, static w => w.IsAlive);
 
         Assert.Equal(Capacity, console.Logs.items.Count);
         Assert.Equal(More, console.Logs.Dropped);
@@ -154,6 +157,10 @@ public sealed class LogConsoleTests
         Assert.Equal(0, console.Logs.items.Count);
         Assert.All(LogTypes.All, type => Assert.Equal(0, console.Count(type)));
     }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static List<WeakReference> WeakReferences(LogHistory history, int count) =>
+        [.. Enumerable.Range(0, count).Select(i => new WeakReference(history[i]))];
 
     public static TheoryData<LogType, string> Icons => new()
     {

@@ -15,7 +15,7 @@ public static class LogsLayout
 
     public static Logs Build(Transform parent, int capacity, LogType severity)
     {
-        var root = UiFactory.Stretched(parent, "Logs");
+        var root = UiFactory.Stretched(parent, "LogConsole");
         var logs = root.AddComponent<Logs>();
         logs.capacity = capacity;
         logs.severity = severity;

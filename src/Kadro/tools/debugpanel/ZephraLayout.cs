@@ -11,7 +11,8 @@ public static class ZephraLayout
     public const int SortingOrder = 2_000_000;
     public const float Margin = 20f;
     public const float HeaderHeight = 80f;
-    private const float ButtonWidth = 170f;
+    private const float ButtonWidth = 150f;
+    private const float ButtonHeight = 64f;
     private const float TabWidth = 230f;
     private const float TabGap = 12f;
     private const float SendBarHeight = 100f;
@@ -29,8 +30,9 @@ public static class ZephraLayout
         var panelCanvas = UiFactory.Canvas("Zephra Panel", SortingOrder, root.Transform);
         gui.background = UiFactory.Panel(UiFactory.Stretched(panelCanvas, "Background"), settings.dark);
         var buttonCanvas = UiFactory.Canvas("Zephra Button", SortingOrder + 1, root.Transform);
-        var button = UiFactory.Rect(buttonCanvas, "Toggle", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(ButtonWidth, HeaderHeight), new Vector2(Margin + (ButtonWidth / 2f), -Margin - (HeaderHeight / 2f)));
-        (_, gui.closeImage, gui.closeText) = ZephraWidgets.Button(button, "Zephra", settings.front, ZephraLook.FrontInk, 32f, gui.Toggle);
+        // Top right, where the game's screens keep clear (the settings gear is top left, the progress bar centred).
+        var button = UiFactory.Rect(buttonCanvas, "Toggle", Vector2.One, Vector2.One, new Vector2(ButtonWidth, ButtonHeight), new Vector2(-Margin - (ButtonWidth / 2f), -Margin - (HeaderHeight / 2f)));
+        (_, gui.closeImage, gui.closeText) = ZephraWidgets.Button(button, "Zephra", settings.front, ZephraLook.FrontInk, 30f, gui.Toggle);
 
         var bg = gui.background.Transform;
         gui.header = UiFactory.Stretched(bg, "Header");
@@ -38,7 +40,7 @@ public static class ZephraLayout
         gui.tabImages = new Image[tabs.Length];
         for (var i = 0; i < tabs.Length; i++)
         {
-            var x = Margin + ButtonWidth + TabGap + (i * (TabWidth + TabGap)) + (TabWidth / 2f);
+            var x = Margin + (i * (TabWidth + TabGap)) + (TabWidth / 2f);
             var tab = UiFactory.Rect(gui.header.Transform, tabs[i].Caption, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(TabWidth, HeaderHeight), new Vector2(x, -Margin - (HeaderHeight / 2f)));
             gui.tabImages[i] = ZephraWidgets.Button(tab, tabs[i].Caption, ZephraLook.Inactive, ZephraLook.Ink, 32f, tabs[i].Open).Image;
         }
