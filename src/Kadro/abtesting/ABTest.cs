@@ -39,16 +39,13 @@ public sealed class ABTest
     /// <summary>The stored value, none when nothing is stored; an empty value is ignored.</summary>
     public string? Value
     {
-        get => PlayerPrefs.HasKey(localKey) ? PlayerPrefs.GetString(localKey) : null;
+        get => StoredAssignment.Read(localKey);
         set
         {
-            if (string.IsNullOrEmpty(value) || value == Value)
+            if (StoredAssignment.Write(localKey, value))
             {
-                return;
+                OnValueUpdated?.Invoke(value!);
             }
-
-            PlayerPrefs.SetString(localKey, value);
-            OnValueUpdated?.Invoke(value);
         }
     }
 

@@ -28,16 +28,13 @@ public sealed class ABTestsCombiner
     /// <summary>The stored combination key, none when nothing is stored; an empty key is ignored.</summary>
     public string? Value
     {
-        get => PlayerPrefs.HasKey(localKey) ? PlayerPrefs.GetString(localKey) : null;
+        get => StoredAssignment.Read(localKey);
         set
         {
-            if (string.IsNullOrEmpty(value) || value == Value)
+            if (StoredAssignment.Write(localKey, value))
             {
-                return;
+                OnValueUpdated?.Invoke(value!);
             }
-
-            PlayerPrefs.SetString(localKey, value);
-            OnValueUpdated?.Invoke(value);
         }
     }
 

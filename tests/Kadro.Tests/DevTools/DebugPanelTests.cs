@@ -107,20 +107,14 @@ public sealed class DebugPanelTests
         Assert.NotNull(panel);
         Assert.False(panel.shown);
 
-        host.Input.PressKey(Key.F1);
-        host.Step();
-        host.Input.ReleaseKey(Key.F1);
-        host.Step();
+        PressF1(host);
         Assert.True(panel.shown);
         using (host.Engine.Enter())
         {
             Assert.Equal(0f, Time.TimeScale);
         }
 
-        host.Input.PressKey(Key.F1);
-        host.Step();
-        host.Input.ReleaseKey(Key.F1);
-        host.Step();
+        PressF1(host);
         Assert.False(panel.shown);
         using (host.Engine.Enter())
         {

@@ -37,6 +37,13 @@ public sealed class MailReportTests
         return (host, panel);
     }
 
+    // The send runs on another thread: frames go on, a little apart, until the panel has its outcome.
+    private static bool WaitForSend(HeadlessHost host, ZephraGUI panel) => host.RunUntil(() =>
+    {
+        Thread.Sleep(5);
+        return !panel.Sending;
+    }, 2000);
+
     [Fact]
     public void The_report_reaches_the_mail_server_with_every_kept_message_and_never_the_password()
     {
@@ -52,11 +59,7 @@ public sealed class MailReportTests
             }
 
             Assert.True(panel.Sending);
-            Assert.True(host.RunUntil(() =>
-            {
-                Thread.Sleep(5);
-                return !panel.Sending;
-            }, 2000), "the report was never sent");
+            Assert.True(WaitForSend(host, panel), "the report was never sent");
             Assert.Equal("Report sent to qa@example.test.", panel.SendStatus);
 
             var received = Assert.Single(server.ReceivedEmail);
@@ -115,11 +118,7 @@ public sealed class MailReportTests
                 panel.SendLogs();
             }
 
-            Assert.True(host.RunUntil(() =>
-            {
-                Thread.Sleep(5);
-                return !panel.Sending;
-            }, 2000));
+            Assert.True(WaitForSend(host, panel));
             Assert.StartsWith("Report not sent: ", panel.SendStatus, StringComparison.Ordinal);
             Assert.DoesNotContain(Password, panel.SendStatus, StringComparison.Ordinal);
         }
