@@ -39,7 +39,13 @@ public sealed class ZephraRegistryTests
         public Mood m_mood;
 
         [Zephra.Command]
-        public Vector2 m_unsupported;
+        public Vector3 m_offset = new(1f, 2f, 3f);
+
+        [Zephra.Command]
+        public Kadro.Engine.Rendering.Color m_tint = new(1f, 0.5f, 0f);
+
+        [Zephra.Command]
+        public Quaternion m_unsupported = Quaternion.Identity;
 
         public int m_unmarked;
 
@@ -90,7 +96,7 @@ public sealed class ZephraRegistryTests
             Assert.Same(tunables, minion.mono);
             Assert.Equal(["ResetLives"], minion.methods.Select(static m => m.method.Name));
             Assert.Equal(
-                ["m_lives", "m_steps", "m_volume", "m_speed", "m_enabled", "m_free", "m_mood", "m_unsupported"],
+                ["m_lives", "m_steps", "m_volume", "m_speed", "m_enabled", "m_free", "m_mood", "m_offset", "m_tint", "m_unsupported"],
                 minion.fields.Select(static f => f.name));
             Zephra.UnSubscribe(tunables);
             Assert.Empty(Zephra.monos);
@@ -107,6 +113,8 @@ public sealed class ZephraRegistryTests
         { nameof(Tunables.m_enabled), typeof(ToggleAgent) },
         { nameof(Tunables.m_free), typeof(InputFieldAgent) },
         { nameof(Tunables.m_mood), typeof(DropAgent) },
+        { nameof(Tunables.m_offset), typeof(VectorAgent) },
+        { nameof(Tunables.m_tint), typeof(ColorAgent) },
         { nameof(Tunables.m_unsupported), null },
     };
 
@@ -126,8 +134,8 @@ public sealed class ZephraRegistryTests
         var (host, _, panel) = Open(log);
         using (host)
         {
-            Assert.Contains(log.Entries, static e => e.Message == "Vector2 isn't supported (yet) in the Zephra inspector.");
-            Assert.Equal(8, panel.minions.Single().agents.Count);
+            Assert.Contains(log.Entries, static e => e.Message == "Quaternion isn't supported (yet) in the Zephra inspector.");
+            Assert.Equal(10, panel.minions.Single().agents.Count);
         }
     }
 
@@ -209,6 +217,75 @@ public sealed class ZephraRegistryTests
             Assert.Equal(42, tunables.m_free);
             Assert.Contains(log.Entries, static e => e.Message.Contains("'forty' is not a Int32", StringComparison.Ordinal));
         }
+    }
+
+    [Fact]
+    public void Vectors_and_colours_are_edited_part_by_part_and_colours_stay_inside_0_to_1()
+    {
+        var log = new LogRecorder();
+        var (host, tunables, panel) = Open(log);
+        using (host)
+        using (host.Engine.Enter())
+        {
+            var offset = Agent<VectorAgent>(panel, "m_offset");
+            Assert.Equal(3, offset.Boxes.Count);
+            offset.Submit(1, "-4.5");
+            Assert.Equal(new Vector3(1f, -4.5f, 3f), tunables.m_offset);
+            offset.Submit(2, "far");
+            Assert.Equal(new Vector3(1f, -4.5f, 3f), tunables.m_offset);
+            Assert.Contains(log.Entries, static e => e.Message.Contains("'far' is not a number for m_offset", StringComparison.Ordinal));
+
+            var tint = Agent<ColorAgent>(panel, "m_tint");
+            tint.Submit(2, "7");
+            tint.Submit(3, "0.25");
+            Assert.Equal(new Kadro.Engine.Rendering.Color(1f, 0.5f, 1f, 0.25f), tunables.m_tint);
+        }
+    }
+
+    [Fact]
+    public void A_box_takes_the_keyboard_until_Enter_or_Esc_and_F1_leaves_the_panel_open_meanwhile()
+    {
+        var (host, tunables, panel) = Open();
+        using (host)
+        {
+            var box = Agent<InputFieldAgent>(panel, "m_free").Box;
+            using (host.Engine.Enter())
+            {
+                panel.minions.Single().Fold(false);
+                box.Focus();
+            }
+
+            Press(host, Kadro.Engine.Inputs.Key.Backspace);
+            host.Input.Type("37");
+            host.Step();
+            Press(host, Kadro.Engine.Inputs.Key.F1);
+            Assert.True(panel.shown);
+            Assert.True(panel.Focusing());
+            Press(host, Kadro.Engine.Inputs.Key.Enter);
+            Assert.Equal(37, tunables.m_free);
+            Assert.False(panel.Focusing());
+
+            using (host.Engine.Enter())
+            {
+                box.Focus();
+            }
+
+            host.Input.Type("9");
+            host.Step();
+            Press(host, Kadro.Engine.Inputs.Key.Escape);
+            Assert.Equal(37, tunables.m_free);
+            Assert.Equal("37", box.Value);
+            Press(host, Kadro.Engine.Inputs.Key.F1);
+            Assert.False(panel.shown);
+        }
+    }
+
+    private static void Press(HeadlessHost host, Kadro.Engine.Inputs.Key key)
+    {
+        host.Input.PressKey(key);
+        host.Step();
+        host.Input.ReleaseKey(key);
+        host.Step();
     }
 
     [Fact]

@@ -33,6 +33,16 @@ public static class AgentFactory
             return (isInt ? attribute.stepInt != 0 : attribute.stepFloat != 0f) ? typeof(CounterAgent) : typeof(InputFieldAgent);
         }
 
+        if (type == typeof(Vector2) || type == typeof(Vector3))
+        {
+            return typeof(VectorAgent);
+        }
+
+        if (type == typeof(Kadro.Engine.Rendering.Color))
+        {
+            return typeof(ColorAgent);
+        }
+
         return type == typeof(string) ? typeof(InputFieldAgent) : null;
     }
 
@@ -46,6 +56,8 @@ public static class AgentFactory
             { } kind when kind == typeof(DropAgent) => Row<DropAgent>(parent),
             { } kind when kind == typeof(SliderAgent) => Row<SliderAgent>(parent),
             { } kind when kind == typeof(CounterAgent) => Row<CounterAgent>(parent),
+            { } kind when kind == typeof(VectorAgent) => Row<VectorAgent>(parent),
+            { } kind when kind == typeof(ColorAgent) => Row<ColorAgent>(parent),
             { } kind when kind == typeof(InputFieldAgent) => (FieldAgent)Row<InputFieldAgent>(parent),
             _ => null,
         };

@@ -78,6 +78,7 @@ public sealed partial class ZephraGUI : Behaviour
 
     public void Hide()
     {
+        UnFocus();
         logs.Close();
         background.SceneObject.SetActive(false);
         shown = false;
@@ -131,6 +132,18 @@ public sealed partial class ZephraGUI : Behaviour
         }
 
         return false;
+    }
+
+    /// <summary>Takes the keyboard back from every widget.</summary>
+    public void UnFocus()
+    {
+        foreach (var group in minions)
+        {
+            foreach (var agent in group.agents)
+            {
+                agent.UnFocus();
+            }
+        }
     }
 
     protected override void Awake()

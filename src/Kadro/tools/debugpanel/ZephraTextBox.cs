@@ -74,6 +74,11 @@ public sealed class ZephraTextBox : Behaviour, IPointerClickHandler
 
     public void Cancel()
     {
+        if (!Focused)
+        {
+            return;
+        }
+
         Focused = false;
         box.Color = ZephraLook.Field;
         label.Value = text;

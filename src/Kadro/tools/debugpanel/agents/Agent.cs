@@ -33,6 +33,11 @@ public abstract class Agent : Behaviour
     /// <summary>The widget is busy with a keyboard (typing into a box).</summary>
     public virtual bool Focused => false;
 
+    /// <summary>Gives the keyboard back, dropping what was typed.</summary>
+    public virtual void UnFocus()
+    {
+    }
+
     internal void Bind(Component component, string label)
     {
         mono = component;

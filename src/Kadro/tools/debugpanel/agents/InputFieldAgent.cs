@@ -11,6 +11,8 @@ public sealed class InputFieldAgent : FieldAgent
 
     public ZephraTextBox Box => box;
 
+    public override void UnFocus() => box.Cancel();
+
     /// <summary>Applies <paramref name="text"/> when it reads as the field's type; anything else is refused with a warning.</summary>
     public void Submit(string text)
     {
