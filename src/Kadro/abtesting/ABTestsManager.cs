@@ -1,6 +1,7 @@
 using System.Collections;
 using Kadro.Engine;
 using VantorTools.Core.DesignPatterns;
+using VantorTools.Zephra;
 
 namespace ABTesting;
 
@@ -36,8 +37,12 @@ public sealed class ABTestsManager : Singleton<ABTestsManager>
     }
 
     /// <summary>Assigns again (a debug command).</summary>
+    [Zephra.Command("Assign again")]
     public void Compute() => abTestsCollection.ParseConfigs();
 
     /// <summary>Forgets every assignment (a debug command).</summary>
+    [Zephra.Command("Forget the assignments")]
     public void Clear() => abTestsCollection.ClearData();
+
+    protected override void Start() => Zephra.Subscribe(this);
 }
