@@ -128,6 +128,35 @@ public sealed partial class ZephraGUI
         RebuildContent();
     }
 
+    /// <summary>Takes a group and its agents off the panel.</summary>
+    public void Destroy(MinionGroup group)
+    {
+        ArgumentNullException.ThrowIfNull(group);
+        group.Destroy();
+        minions.Remove(group);
+    }
+
+    /// <summary>Takes one agent off the panel; its group goes with its last agent.</summary>
+    public void Destroy(Agent agent)
+    {
+        ArgumentNullException.ThrowIfNull(agent);
+        foreach (var group in minions)
+        {
+            if (group.agents.Remove(agent))
+            {
+                Kadro.Engine.SceneObject.Destroy(agent.SceneObject);
+                if (group.agents.Count == 0)
+                {
+                    Destroy(group);
+                }
+
+                break;
+            }
+        }
+
+        RebuildContent();
+    }
+
     private void TickAgents()
     {
         var removed = false;
@@ -149,8 +178,7 @@ public sealed partial class ZephraGUI
 
             foreach (var empty in minions.FindAll(static g => g.agents.Count == 0))
             {
-                empty.Destroy();
-                minions.Remove(empty);
+                Destroy(empty);
             }
 
             RebuildContent();

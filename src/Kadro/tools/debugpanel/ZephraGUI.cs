@@ -42,9 +42,6 @@ public sealed partial class ZephraGUI : Behaviour
     /// <summary>The three tabs' images: commands, logs, device.</summary>
     public Image[] tabImages { get; set; } = [];
 
-    /// <summary>Capture the screen into the report (off by default).</summary>
-    public bool sendWithScreenshot { get; set; }
-
     public string lineBreak { get; set; } = ZephraReport.DefaultLineBreak;
 
     public bool shown { get; private set; }
