@@ -171,6 +171,8 @@ public partial class Character : Behaviour, IComparable<Character>
             UpdateControllersUsedByLevel(wallType);
         }
 
+        // What touched the last wall stays shown through the fall; a new attempt starts clear.
+        ShowContacts(eCollisionType.NONE);
         SetStartBodyPositions(useIK);
         SetControllers();
         return m_timeToRecover;
