@@ -1,3 +1,4 @@
+using VANTOR;
 using VANTOR.TOOLS;
 using VantorTools.AudioManager;
 using VantorTools.VibrationManager;
@@ -5,7 +6,7 @@ using VantorTools.Zephra;
 
 namespace Kadro;
 
-public partial class Level
+public partial class Level : ISavedRecordOwner
 {
     // Default saved data: the record a new player starts from.
     [Zephra.Command(0, 199, stepInt = 1, description = nameof(SaveLevelIndex))]
