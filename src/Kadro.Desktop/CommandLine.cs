@@ -19,6 +19,7 @@ public static class CommandLine
           --fullscreen           start in fullscreen (F11 toggles)
           --screen-gallery       open the development gallery of screens and transitions instead of the game
           --open SCREEN          open a screen straight after loading: home, shop, settings or leaderboard
+          --dev                  development run: F1 opens the debug panel (commands, log console, device)
         """;
 
     /// <summary>The options, or an error message when the arguments are wrong.</summary>
@@ -103,6 +104,9 @@ public static class CommandLine
                     break;
                 case "--screen-gallery":
                     options = options with { ScreenGallery = true };
+                    break;
+                case "--dev":
+                    options = options with { Dev = true };
                     break;
                 default:
                     return Fail($"unknown option '{arg}'");

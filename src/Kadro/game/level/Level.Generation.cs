@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kadro.Engine;
 using Kadro.Engine.Physics;
+using VantorTools.Zephra;
 
 namespace Kadro;
 
@@ -12,6 +13,7 @@ public partial class Level : IWallCourse, IWallTutorial
 
     private const string CloneSuffix = "(Clone)";
 
+    [Zephra.Command(0.5f, 6f)]
     public float m_wallSpeedMax = 2f;
     public float m_wallSpeedMin = 1.6f;
     public int m_nbWallMax = 6;
