@@ -20,6 +20,7 @@ public static class CommandLine
           --screen-gallery       open the development gallery of screens and transitions instead of the game
           --open SCREEN          open a screen straight after loading: home, shop, settings, leaderboard
                                  or bonus (the bonus coin level)
+          --dev                  development run: F1 opens the debug panel (commands, log console, device)
         """;
 
     /// <summary>The options, or an error message when the arguments are wrong.</summary>
@@ -104,6 +105,9 @@ public static class CommandLine
                     break;
                 case "--screen-gallery":
                     options = options with { ScreenGallery = true };
+                    break;
+                case "--dev":
+                    options = options with { Dev = true };
                     break;
                 default:
                     return Fail($"unknown option '{arg}'");

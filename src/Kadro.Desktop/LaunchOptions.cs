@@ -28,4 +28,7 @@ public sealed record LaunchOptions
 
     /// <summary>Opens the development gallery of screens instead of the game.</summary>
     public bool ScreenGallery { get; init; }
+
+    /// <summary>A development run: the debug panel stays (F1).</summary>
+    public bool Dev { get; init; }
 }

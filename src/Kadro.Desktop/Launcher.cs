@@ -71,6 +71,11 @@ public static class Launcher
             flags.Add("screen-gallery");
         }
 
+        if (options.Dev)
+        {
+            flags.Add("dev");
+        }
+
         return flags;
     }
 
