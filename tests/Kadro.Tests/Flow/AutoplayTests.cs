@@ -11,6 +11,9 @@ public sealed class AutoplayTests
     // A level of six walls takes about 25 s of game time from one start tap to the next.
     private const int FramesPerLevel = 60 * 40;
 
+    // The bonus coin level, its win screen and the way home run before the level that follows it.
+    private const int BonusFrames = 60 * 15;
+
     [Fact]
     public void Autoplay_plays_twenty_levels_in_a_row_with_level_coins_and_save_advancing()
     {
@@ -31,7 +34,8 @@ public sealed class AutoplayTests
         var coins = new List<int>();
         for (var expected = 1; expected <= 20; expected++)
         {
-            var reached = host.RunUntil(() => level.LevelIndex >= expected, FramesPerLevel);
+            var budget = FramesPerLevel + (Level.IsPeriodDue(expected, level.m_playBonusLevelValue) ? BonusFrames : 0);
+            var reached = host.RunUntil(() => level.LevelIndex >= expected, budget);
             Assert.True(reached, $"stuck at level index {level.LevelIndex} in {level.GameState}; lost on {string.Join(", ", lostOn)}");
             coins.Add(CurrencyManager.Value);
         }
