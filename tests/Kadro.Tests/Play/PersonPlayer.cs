@@ -270,7 +270,19 @@ internal sealed class PersonPlayer : IDisposable
         Game.StartFromHome();
     }
 
+    /// <summary>Takes the plain claim; when the bonus coin level follows, watches it and takes its claim too.</summary>
     private void ClaimAndGoHome()
+    {
+        Claim();
+        Assert.True(WaitFor(() => Level.GameState != Level.EGameState.WIN_MENU, 60 * 10), "the claim did not close the win screen");
+        if (Level.BonusLevel is not null)
+        {
+            Assert.True(WaitFor(() => Level.GameState == Level.EGameState.WIN_MENU, 60 * 30), "the bonus level did not end");
+            Claim();
+        }
+    }
+
+    private void Claim()
     {
         Assert.True(WaitFor(() => LoopGame.Win.m_rVClaimBtn!.Visible, 60 * 5), "the win screen shows no claim button");
         Wait(1f);
