@@ -18,8 +18,8 @@ public static class CommandLine
           --windowed WxH         open a window of W by H pixels (default 540x960)
           --fullscreen           start in fullscreen (F11 toggles)
           --screen-gallery       open the development gallery of screens and transitions instead of the game
-          --open SCREEN          open a screen straight after loading: home, shop, settings, leaderboard
-                                 or bonus (the bonus coin level)
+          --open SCREEN          open a screen straight after loading: home, shop, settings, leaderboard,
+                                 bonus (the bonus coin level) or rating (the rating prompt)
           --dev                  development run: F1 opens the debug panel (commands, log console, device)
         """;
 

@@ -1,3 +1,4 @@
+using Kadro.Engine.Timing;
 using Menus;
 using VantorTools.AudioManager;
 
@@ -21,6 +22,24 @@ public partial class Level
         }
 
         SelectedCharacter?.UpdateState(Character.eAnimState.IDLE);
+        if (UpdateDecor())
+        {
+            Delayed.Call(c_decorChangeDelay, () => ShowMainScreen(withMainTitle));
+        }
+        else
+        {
+            ShowMainScreen(withMainTitle);
+        }
+    }
+
+    // A title screen never asks for a rating; the prompt comes instead of the main screen, which follows it.
+    private void ShowMainScreen(bool withMainTitle)
+    {
+        if (IsDestroyed || GameState != EGameState.MAIN_MENU || (!withMainTitle && DisplayRating()))
+        {
+            return;
+        }
+
         if (MainMenu.Instance is { } menu)
         {
             menu.Show();

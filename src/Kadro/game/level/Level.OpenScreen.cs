@@ -9,7 +9,7 @@ public partial class Level
     public const string c_openFlagPrefix = "open:";
 
     /// <summary>The screens that can be opened straight after loading.</summary>
-    public static readonly IReadOnlyList<string> OpenableScreens = ["home", "shop", "settings", "leaderboard", "bonus"];
+    public static readonly IReadOnlyList<string> OpenableScreens = ["home", "shop", "settings", "leaderboard", "bonus", "rating"];
 
     /// <summary>Seconds the home screen takes to come in before a screen is opened over it.</summary>
     public const float c_openDelay = 0.6f;
@@ -38,6 +38,11 @@ public partial class Level
                     break;
                 case "leaderboard":
                     ShowLeaderboard();
+                    break;
+                case "rating":
+                    MainMenu.Instance?.Hide();
+                    GameState = EGameState.RATING_MENU;
+                    RatingMenu.Instance?.Show();
                     break;
                 case "bonus":
                     MainMenu.Instance?.Hide();

@@ -25,6 +25,7 @@ public partial class Level
         TransitionBanner.Instance?.Show();
         WinMenu.Instance?.AddOnCloseButtonListener(OnCloseWinMenu);
         LoseMenu.Instance?.AddOnLoseButtonListener(OnCloseLoseMenu);
+        RatingMenu.Instance?.AddOnCloseListener(OnCloseRatingMenu);
     }
 
     /// <summary>The publisher's cross-promotion at start; the game stays silent until it closes.</summary>
