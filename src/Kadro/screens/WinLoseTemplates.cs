@@ -27,6 +27,7 @@ public static class WinLoseTemplates
         MenuTemplate.Of<WinMenu>(() => WinMenuLayout.Build().SceneObject),
         MenuTemplate.Of<LoseMenu>(() => LoseMenuLayout.Build().SceneObject),
         MenuTemplate.Of<RatingMenu>(() => RatingMenuLayout.Build().SceneObject),
+        MenuTemplate.Of<SalesMenu>(() => SalesMenuLayout.Build().SceneObject),
     ];
 
     internal static Vector4 Rgb(byte r, byte g, byte b, float alpha = 1f) => new(r / 255f, g / 255f, b / 255f, alpha);

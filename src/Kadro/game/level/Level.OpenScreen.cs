@@ -1,3 +1,4 @@
+using Kadro.Engine;
 using Kadro.Engine.Timing;
 using Menus;
 
@@ -9,7 +10,7 @@ public partial class Level
     public const string c_openFlagPrefix = "open:";
 
     /// <summary>The screens that can be opened straight after loading.</summary>
-    public static readonly IReadOnlyList<string> OpenableScreens = ["home", "shop", "settings", "leaderboard", "bonus", "rating"];
+    public static readonly IReadOnlyList<string> OpenableScreens = ["home", "shop", "settings", "leaderboard", "bonus", "rating", "sale"];
 
     /// <summary>Seconds the home screen takes to come in before a screen is opened over it.</summary>
     public const float c_openDelay = 0.6f;
@@ -44,6 +45,9 @@ public partial class Level
                     GameState = EGameState.RATING_MENU;
                     RatingMenu.Instance?.Show();
                     break;
+                case "sale":
+                    OpenSale();
+                    break;
                 case "bonus":
                     MainMenu.Instance?.Hide();
                     RunBonusLevel();
@@ -52,5 +56,17 @@ public partial class Level
                     break;
             }
         });
+    }
+
+    // The sale the saved game would be offered now; a player with nothing to buy or too few coins stays home.
+    private void OpenSale()
+    {
+        MainMenu.Instance?.Hide();
+        GameState = EGameState.NULL;
+        if (!ShowSalesMenu())
+        {
+            Log.Warning("[CS:Level][FCT:OpenSale] no sale to offer: every element is owned or the coins fall short of the sale price");
+            ShowMainMenu(true);
+        }
     }
 }

@@ -27,8 +27,14 @@ public partial class Level
 
         Log.Message("LevelManager - randomValue = " + draw.ToString(CultureInfo.InvariantCulture));
 
-        // Draws 0 and 1 (a gift, a sale) take the way back until their screens exist.
-        if (draw != 2 || !SpawnBonusLevel())
+        // A drawn 0 (the gift) takes the way back: the gift box is not offered yet.
+        var offered = draw switch
+        {
+            2 => SpawnBonusLevel(),
+            1 => m_rvActivated && ShowSalesMenu(),
+            _ => false,
+        };
+        if (!offered)
         {
             ReturnToMenuWithAds();
         }

@@ -26,6 +26,11 @@ public partial class Level
         WinMenu.Instance?.AddOnCloseButtonListener(OnCloseWinMenu);
         LoseMenu.Instance?.AddOnLoseButtonListener(OnCloseLoseMenu);
         RatingMenu.Instance?.AddOnCloseListener(OnCloseRatingMenu);
+        if (SalesMenu.Instance is { } sales)
+        {
+            sales.AddOnProductSoldListener(() => OnExitSalesMenu(true));
+            sales.AddOnSkipListener(() => OnExitSalesMenu(false));
+        }
     }
 
     /// <summary>The publisher's cross-promotion at start; the game stays silent until it closes.</summary>
