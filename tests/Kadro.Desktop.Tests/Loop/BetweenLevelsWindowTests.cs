@@ -73,4 +73,49 @@ public sealed class BetweenLevelsWindowTests
         host.StepSeconds(0.15f);
         window.Shot("between-06-coin-caught");
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_sale_and_the_rating_prompt_read_cleanly(int width, int height)
+    {
+        Display.SkipUnlessAvailable();
+        using var window = new GameWindow(width, height);
+        var host = window.Host;
+        window.RunUntil(() => Level.Instance is { IsInitialized: true }, 20f, "the game scene");
+        var level = Level.Instance!;
+        level.SavedData.level = level.m_levelIndex = 6;
+        window.RunUntil(() => MainMenu.Instance is { State: Menu.States.Shown }, 10f, "the home screen");
+        level.m_firstLevelWithAd = int.MaxValue;
+        VantorTools.Currency.CurrencyManager.Earn(400, animated: false, delay: 0f);
+        MainMenu.Instance!.Hide();
+        host.StepSeconds(0.5f);
+        level.GameState = Level.EGameState.NULL;
+        Assert.True(level.ShowSalesMenu());
+        var sales = SalesMenu.Instance!;
+        window.RunUntil(() => sales.m_rVButton!.Visible, 5f, "the sale's buy button");
+        window.DrawUntil(() => Kadro.UI.Shops.ProductPictures.Instance.Pending == 0, 30, "the element's picture");
+        host.StepSeconds(0.3f);
+        window.Shot("between-07-sale");
+        sales.OnRVSales(true);
+        window.RunUntil(() => sales.m_shopButton!.Visible, 3f, "the shop button after the purchase");
+        window.Shot("between-08-sale-bought");
+
+        sales.Skip();
+        window.RunUntil(() => level.GameState == Level.EGameState.MAIN_MENU, 5f, "the way home");
+        level.SavedData.level = level.m_levelIndex = 4;
+        MainMenu.Instance.Hide();
+        host.StepSeconds(0.5f);
+        level.GameState = Level.EGameState.NULL;
+        level.m_ratingActivated = true;
+        level.ReturnToMenuWithAds();
+        var rating = RatingMenu.Instance!;
+        window.RunUntil(() => rating.m_rateBtns[^1].Visible, 5f, "the rating's five stars");
+        host.StepSeconds(0.3f);
+        window.Shot("between-09-rating");
+        rating.m_rateBtns[4].Button!.Press();
+        host.StepSeconds(0.2f);
+        window.Shot("between-10-rated");
+        window.RunUntil(() => MainMenu.Instance is { State: Menu.States.Shown }, 5f, "the home screen after the rating");
+    }
 }
