@@ -18,6 +18,7 @@ public static class CommandLine
           --windowed WxH         open a window of W by H pixels (default 540x960)
           --fullscreen           start in fullscreen (F11 toggles)
           --screen-gallery       open the development gallery of screens and transitions instead of the game
+          --scenery NAME         start on that scenery: beach, sunset or night
         """;
 
     /// <summary>The options, or an error message when the arguments are wrong.</summary>
@@ -94,6 +95,14 @@ public static class CommandLine
                     break;
                 case "--screen-gallery":
                     options = options with { ScreenGallery = true };
+                    break;
+                case "--scenery":
+                    if (Value() is not { } scenery || Kadro.Content.Sceneries.IndexOf(scenery) < 0)
+                    {
+                        return Fail($"--scenery needs one of: {string.Join(", ", Kadro.Content.Sceneries.All.Select(s => s.Name))}");
+                    }
+
+                    options = options with { Scenery = scenery.ToLowerInvariant() };
                     break;
                 default:
                     return Fail($"unknown option '{arg}'");

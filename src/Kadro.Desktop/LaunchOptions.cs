@@ -25,4 +25,7 @@ public sealed record LaunchOptions
 
     /// <summary>Opens the development gallery of screens instead of the game.</summary>
     public bool ScreenGallery { get; init; }
+
+    /// <summary>The scenery to start on, by name; none keeps the one of the last run.</summary>
+    public string? Scenery { get; init; }
 }

@@ -111,8 +111,9 @@ public sealed partial class ScenePass : IRaylibRenderPass, IDisposable
                 continue;
             }
 
-            litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = renderer.Color.ToRaylib();
-            DrawMesh(meshes.Get(renderer.Mesh), litMaterial, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
+            var material = renderer.Unlit ? plainMaterial : litMaterial;
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = renderer.Color.ToRaylib();
+            DrawMesh(meshes.Get(renderer.Mesh), material, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
         }
     }
 

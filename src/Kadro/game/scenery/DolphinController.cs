@@ -1,0 +1,5 @@
+namespace Kadro;
+
+public sealed class DolphinController : Kadro.Engine.Behaviour
+{
+}
