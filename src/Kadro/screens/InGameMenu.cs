@@ -1,6 +1,7 @@
 using Kadro;
 using Kadro.Engine.UI;
 using Kadro.Platform;
+using TweenPresets;
 using VantorTools.CameraManager;
 using VantorTools.Menus;
 
@@ -38,9 +39,9 @@ public partial class InGameMenu : Menu, IPoseCircles
     /// <summary>Where collected coins fly to.</summary>
     public UIRect? m_coinsTargetUI;
 
-    public TutoArrow? m_leftTutoArrow;
+    public LocalMovePreset? m_leftTutoArrow;
 
-    public TutoArrow? m_rightTutoArrow;
+    public LocalMovePreset? m_rightTutoArrow;
 
     private List<Action<bool>>? m_onSkipLevelEvent;
     private List<Action>? m_onTrySkipLevelEvent;

@@ -4,6 +4,7 @@ using Kadro.Content;
 using Kadro.Engine;
 using Kadro.Engine.Tweening;
 using Kadro.Engine.UI;
+using TweenPresets;
 using VANTOR;
 using VantorTools.Menus;
 
@@ -80,7 +81,8 @@ public static class InGameMenuBuilder
         return button;
     }
 
-    private static TutoArrow Arrow(Transform circle, string name)
+    /// <summary>A "DRAG" bubble above a hand circle that bobs up and back while shown.</summary>
+    private static LocalMovePreset Arrow(Transform circle, string name)
     {
         var holder = UiFactory.Rect(circle, name, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(190f, 78f), new Vector2(0f, 80f));
         var marker = holder.AddComponent<TutoMarker>();
@@ -101,7 +103,13 @@ public static class InGameMenuBuilder
         marker.m_scaleDelayDif = 0.3f;
         var bubble = HudLook.Panel(holder.Transform, "Bubble", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190f, 78f), HudLook.Sun, 39f);
         HudLook.Label(bubble.Transform, "Caption", "DRAG", 40f, HudLook.White);
-        var arrow = holder.AddComponent<TutoArrow>();
+        var arrow = holder.AddComponent<LocalMovePreset>();
+        arrow.startPosition = Vector3.Zero;
+        arrow.endPosition = new Vector3(0f, 30f, 0f);
+        arrow.duration = 0.5f;
+        arrow.ease = Ease.InOutSine;
+        arrow.loops = -1;
+        arrow.loopType = LoopType.Yoyo;
         holder.SceneObject.SetActive(false);
         return arrow;
     }
