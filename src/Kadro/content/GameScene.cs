@@ -86,6 +86,7 @@ public static class GameScene
         new SceneObject("CurrencyManager").AddComponent<VantorTools.Currency.CurrencyManager>();
         var level = new SceneObject("Level").AddComponent<Level>();
         level.UseDecors(decors);
+        level.m_dolphinController = decors.SceneObject.GetComponentInChildren<DolphinController>(includeInactive: true);
         level.m_renderSettingsData = Sceneries.All[decorId].Look;
         level.m_charactersManager = Characters(level);
         if (GameEngine.Current.Assets.Load<WallLibrary>(WallAssets.ResourceName) is { } walls)

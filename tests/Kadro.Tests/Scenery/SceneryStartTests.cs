@@ -45,6 +45,31 @@ public sealed class SceneryStartTests
         Assert.Empty(second.Log.Errors);
     }
 
+    [Fact]
+    public void On_the_home_screen_the_dolphin_leaps_two_seconds_after_it_shows_about_one_time_in_two()
+    {
+        var leaps = new List<bool>();
+        for (var seed = 1; seed <= 8; seed++)
+        {
+            var options = LoopGame.ReturningPlayer(3) with { Seed = seed };
+            using var game = new LoopGame(options, posing: false);
+            Assert.True(game.Host.RunUntil(() => game.Level.GameState == Level.EGameState.MAIN_MENU, 600));
+            var rise = game.Level.m_dolphinController!._doLocalMoveY!.Transform;
+            var shownAt = Engine.Time.GameTime;
+            Assert.True(game.Host.RunUntil(() => rise.Position.Y > 0f || Engine.Time.GameTime - shownAt > 4f, 600));
+            var leapt = rise.Position.Y > 0f;
+            if (leapt)
+            {
+                Assert.InRange(Engine.Time.GameTime - shownAt, Level.DolphinDelay + 0.15f, Level.DolphinDelay + 0.4f);
+            }
+
+            leaps.Add(leapt);
+        }
+
+        Assert.Contains(true, leaps);
+        Assert.Contains(false, leaps);
+    }
+
     private static void AssertShows(LoopGame game, int id)
     {
         var decors = game.Level.m_decorsController!;

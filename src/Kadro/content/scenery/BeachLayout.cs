@@ -23,14 +23,14 @@ public sealed record BeachPalette(
 public static class BeachLayout
 {
     /// <summary>Where the sand meets the sea (x); the sea lies beyond.</summary>
-    public const float ShoreX = 14.4f;
+    public const float ShoreX = 10f;
 
     /// <summary>Builds the beach under <paramref name="root"/> in the given colours.</summary>
     public static void Build(SceneObject root, BeachPalette palette, Shapes shapes)
     {
         ArgumentNullException.ThrowIfNull(palette);
         ArgumentNullException.ThrowIfNull(shapes);
-        Add(root, "Sand", shapes.Sand, new Vector3(-6f, 0f, 150f), palette.Sand);
+        Add(root, "Sand", shapes.Sand, new Vector3(ShoreX - 20f, 0f, 150f), palette.Sand);
         Add(root, "Sea", shapes.Sea, new Vector3(ShoreX + 200f, -0.05f, 150f), palette.Sea);
         Add(root, "Foam", shapes.Foam, new Vector3(ShoreX, 0.01f, 150f), palette.Foam);
         Add(root, "Track", shapes.Track, new Vector3(0f, 0.01f, 150f), palette.Track);

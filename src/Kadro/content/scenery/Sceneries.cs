@@ -63,7 +63,7 @@ public static class Sceneries
         {
             SkyProps.Gradient(root, (-30f, Color.FromBytes(250, 176, 126)), (5f, Color.FromBytes(252, 186, 120)), (22f, Color.FromBytes(240, 120, 110)), (55f, Color.FromBytes(170, 86, 140)), (130f, Color.FromBytes(80, 60, 140)));
             SkyProps.Orb(root, "Sun", new Vector3(48f, 14f, SkyProps.SkyDepth), 11f, Color.FromBytes(255, 222, 130), Color.FromBytes(255, 160, 80, 150));
-            SkyProps.LightPath(root, new Vector3(15.9f, 0.04f, 110f), new Vector3(47f, 0.04f, 338f), 3f, 30f, Color.FromBytes(255, 214, 130, 255), seed: 7);
+            SkyProps.LightPath(root, new Vector3(11.5f, 0.04f, 78f), new Vector3(47f, 0.04f, 338f), 3f, 30f, Color.FromBytes(255, 214, 130, 255), seed: 7);
         });
 
     private static Scenery Night() => new(
@@ -88,7 +88,7 @@ public static class Sceneries
             SkyProps.Gradient(root, (-30f, Color.FromBytes(34, 50, 100)), (5f, Color.FromBytes(36, 54, 106)), (35f, Color.FromBytes(20, 30, 76)), (130f, Color.FromBytes(8, 12, 40)));
             SkyProps.Stars(root, 260, 12f, seed: 11);
             SkyProps.Orb(root, "Moon", new Vector3(42f, 34f, SkyProps.SkyDepth - 3f), 7f, Color.FromBytes(250, 248, 228), Color.FromBytes(170, 190, 255, 90));
-            SkyProps.LightPath(root, new Vector3(15.8f, 0.04f, 125f), new Vector3(41f, 0.04f, 335f), 2.5f, 24f, Color.FromBytes(220, 232, 255, 240), seed: 5);
+            SkyProps.LightPath(root, new Vector3(11.5f, 0.04f, 90f), new Vector3(41f, 0.04f, 335f), 2.5f, 24f, Color.FromBytes(220, 232, 255, 240), seed: 5);
             Lanterns.Build(root);
         });
 

@@ -11,7 +11,7 @@ public static class SceneryBuilder
     /// <summary>The engine flag that asks for a scenery by name: this prefix, then the name.</summary>
     public const string FlagPrefix = "scenery:";
 
-    /// <summary>The sceneries (all hidden until the switcher starts) and the ground they share.</summary>
+    /// <summary>The sceneries (all hidden until the switcher starts), and the ground and the dolphin they share.</summary>
     public static DecorsController Build(int shownId)
     {
         var root = new SceneObject("Decors");
@@ -22,6 +22,7 @@ public static class SceneryBuilder
         decors.m_defaultDecorID = shownId;
         decors.m_actualDecorId = shownId;
         decors.m_particleTransition = TransitionPuff(root);
+        DolphinBuilder.Build(root.Transform);
         return decors;
     }
 
