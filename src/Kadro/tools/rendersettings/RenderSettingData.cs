@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace VantorTools.RenderSettings;
@@ -9,6 +10,9 @@ namespace VantorTools.RenderSettings;
 /// </summary>
 public partial class RenderSettingData
 {
+    /// <summary>The group fields of each preset class, found once.</summary>
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> GroupFields = new();
+
     public Environment environment = new();
 
     public Sun sun = new();
@@ -18,13 +22,26 @@ public partial class RenderSettingData
     /// <summary>Applies every group that is set, in declaration order.</summary>
     public void Apply()
     {
-        foreach (var field in GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        foreach (var field in GroupFields.GetOrAdd(GetType(), FindGroupFields))
         {
-            if (typeof(RenderSettingDataGroup).IsAssignableFrom(field.FieldType) && field.GetValue(this) is RenderSettingDataGroup group)
+            if (field.GetValue(this) is RenderSettingDataGroup group)
             {
                 group.Apply();
             }
         }
+    }
+
+    /// <summary>Every field, public or not, of the class and its bases, whose type is a group.</summary>
+    private static FieldInfo[] FindGroupFields(Type type)
+    {
+        var fields = new List<FieldInfo>();
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            fields.InsertRange(0, t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+                .Where(static f => typeof(RenderSettingDataGroup).IsAssignableFrom(f.FieldType)));
+        }
+
+        return [.. fields];
     }
 
     /// <summary>One group of global settings that applies itself.</summary>
