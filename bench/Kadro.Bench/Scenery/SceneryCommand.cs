@@ -11,15 +11,15 @@ namespace Kadro.Bench.Scenery;
 /// <summary>
 /// `dotnet run -c Release --project bench/Kadro.Bench -- scenery` measures the sceneries: headless, what a
 /// scenery switch and a look's application cost; then, in a 540×960 window (it needs a display: run it
-/// under Xvfb), the steady frame of the real game's home screen on each scenery, the noon beach first,
-/// in interleaved rounds so that a machine busy with other work affects every scenery alike.
+/// under Xvfb), the steady frame of the real game's home screen on each scenery beside the noon beach.
 /// </summary>
 public static class SceneryCommand
 {
     private const float FrameDuration = 1f / 60f;
-    private const int Rounds = 4;
     private const int WarmupFrames = 60 * 6;
-    private const int MeasuredFrames = 400;
+    private const int Turns = 60;
+    private const int SettleFrames = 5;
+    private const int MeasuredPerTurn = 20;
 
     /// <summary>The home screen with every scenery hidden: what the rest of the frame costs.</summary>
     private const string NoScenery = "(none)";
@@ -31,37 +31,94 @@ public static class SceneryCommand
         InitWindow(540, 960, "scenery bench");
         try
         {
-            string[] names = [.. Sceneries.All.Select(static s => s.Name), NoScenery];
-            var frames = names.ToDictionary(static n => n, static _ => new List<double>(Rounds * MeasuredFrames));
-            var bytes = names.ToDictionary(static n => n, static _ => 0L);
-            for (var round = 0; round < Rounds; round++)
-            {
-                foreach (var name in names)
-                {
-                    if (!SteadyFrames(name, frames[name], out var allocated))
-                    {
-                        Console.Error.WriteLine($"the home screen did not show on the {name} scenery");
-                        return 1;
-                    }
-
-                    bytes[name] += allocated;
-                }
-            }
-
-            var beach = Median(frames[names[0]]);
-            foreach (var name in names)
-            {
-                var median = Median(frames[name]);
-                Console.WriteLine(
-                    $"steady home-screen frame, {name,-7}: median {median,6:F2} ms ({(median / beach) - 1:+0.0%;-0.0%} against the beach), {(double)bytes[name] / frames[name].Count,5:F2} B/frame over {frames[name].Count} frames");
-            }
+            return Steady();
         }
         finally
         {
             CloseWindow();
         }
+    }
 
-        return 0;
+    /// <summary>
+    /// One game in the window on its home screen; the sceneries (and none at all) take turns every few
+    /// frames, so that whatever else the machine does weighs on each alike. The frames just after a change
+    /// are left out.
+    /// </summary>
+    private static int Steady()
+    {
+        var options = Options(SceneryBuilder.FlagPrefix + Sceneries.All[0].Name);
+        using (var writer = new HeadlessHost(new KadroGame(), options, FrameDuration))
+        {
+            writer.RunUntil(() => Level.Instance is { IsInitialized: true }, 60 * 30);
+            Level.Instance!.SavedData.level = 3;
+            Level.Instance.Save();
+        }
+
+        using var host = new HeadlessHost(new KadroGame(), options, FrameDuration);
+        var renderer = new RaylibFrameRenderer();
+        RaylibBackend.Attach(host.Engine, renderer);
+        host.Engine.Renderer = renderer;
+        try
+        {
+            if (!host.RunUntil(() => Level.Instance is { GameState: Level.EGameState.MAIN_MENU }, 60 * 30))
+            {
+                Console.Error.WriteLine("the home screen did not show");
+                return 1;
+            }
+
+            host.Step(WarmupFrames);
+            var decors = Level.Instance.m_decorsController!;
+            string[] names = [.. Sceneries.All.Select(static s => s.Name), NoScenery];
+            var frames = names.Select(static _ => new List<double>(Turns * MeasuredPerTurn)).ToArray();
+            var bytes = new long[names.Length];
+            var clock = new Stopwatch();
+            for (var turn = 0; turn < Turns; turn++)
+            {
+                for (var option = 0; option < names.Length; option++)
+                {
+                    Show(decors, option);
+                    host.Step(SettleFrames);
+                    var before = GC.GetAllocatedBytesForCurrentThread();
+                    for (var frame = 0; frame < MeasuredPerTurn; frame++)
+                    {
+                        clock.Restart();
+                        host.Step();
+                        frames[option].Add(clock.Elapsed.TotalMilliseconds);
+                    }
+
+                    bytes[option] += GC.GetAllocatedBytesForCurrentThread() - before;
+                }
+            }
+
+            var beach = Median(frames[0]);
+            for (var option = 0; option < names.Length; option++)
+            {
+                var median = Median(frames[option]);
+                Console.WriteLine(
+                    $"steady home-screen frame, {names[option],-7}: median {median,6:F2} ms ({(median / beach) - 1:+0.0%;-0.0%} against the beach), {(double)bytes[option] / frames[option].Count,5:F2} B/frame over {frames[option].Count} frames");
+            }
+
+            return 0;
+        }
+        finally
+        {
+            ((ScenePass)renderer.Passes[0]).Dispose();
+        }
+    }
+
+    /// <summary>Scenery <paramref name="option"/>, or past the last one none at all (the ground stays).</summary>
+    private static void Show(DecorsController decors, int option)
+    {
+        if (option < decors.DecorCount)
+        {
+            decors.DisplayDecor(option, false);
+            return;
+        }
+
+        foreach (var decor in decors.m_decors)
+        {
+            decor.SetActive(false);
+        }
     }
 
     /// <summary>Headless: a scenery switch with its transition and look, and a look applied on its own.</summary>
@@ -99,53 +156,6 @@ public static class SceneryCommand
 
         clock.Stop();
         return (clock.Elapsed.TotalMilliseconds / times, (double)(GC.GetAllocatedBytesForCurrentThread() - before) / times);
-    }
-
-    /// <summary>A returning player's home screen on <paramref name="scenery"/>, drawn in the window once it has settled: each frame's time.</summary>
-    private static bool SteadyFrames(string scenery, List<double> frameTimes, out long allocated)
-    {
-        allocated = 0;
-        var options = Options(SceneryBuilder.FlagPrefix + (scenery == NoScenery ? Sceneries.All[0].Name : scenery));
-        using (var writer = new HeadlessHost(new KadroGame(), options, FrameDuration))
-        {
-            writer.RunUntil(() => Level.Instance is { IsInitialized: true }, 60 * 30);
-            Level.Instance!.SavedData.level = 3;
-            Level.Instance.Save();
-        }
-
-        using var host = new HeadlessHost(new KadroGame(), options, FrameDuration);
-        var renderer = new RaylibFrameRenderer();
-        RaylibBackend.Attach(host.Engine, renderer);
-        host.Engine.Renderer = renderer;
-        try
-        {
-            if (!host.RunUntil(() => Level.Instance is { GameState: Level.EGameState.MAIN_MENU }, 60 * 30))
-            {
-                return false;
-            }
-
-            if (scenery == NoScenery)
-            {
-                Level.Instance.m_decorsController!.SceneObject.SetActive(false);
-            }
-
-            host.Step(WarmupFrames);
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var clock = new Stopwatch();
-            for (var frame = 0; frame < MeasuredFrames; frame++)
-            {
-                clock.Restart();
-                host.Step();
-                frameTimes.Add(clock.Elapsed.TotalMilliseconds);
-            }
-
-            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            return true;
-        }
-        finally
-        {
-            ((ScenePass)renderer.Passes[0]).Dispose();
-        }
     }
 
     private static double Median(List<double> values)

@@ -7,7 +7,7 @@ namespace Kadro.Content;
 /// <summary>Lantern posts along both sides of the night track, each with a warm glow and a pool of light on the sand.</summary>
 public static class Lanterns
 {
-    private const int PerSide = 9;
+    private const int PerSide = 7;
     private const float Spacing = 11f;
 
     public static void Build(SceneObject root)

@@ -86,7 +86,7 @@ public static class Sceneries
         root =>
         {
             SkyProps.Gradient(root, (-30f, Color.FromBytes(34, 50, 100)), (5f, Color.FromBytes(36, 54, 106)), (35f, Color.FromBytes(20, 30, 76)), (130f, Color.FromBytes(8, 12, 40)));
-            SkyProps.Stars(root, 260, 12f, seed: 11);
+            SkyProps.Stars(root, 180, 12f, seed: 11);
             SkyProps.Orb(root, "Moon", new Vector3(42f, 34f, SkyProps.SkyDepth - 3f), 7f, Color.FromBytes(250, 248, 228), Color.FromBytes(170, 190, 255, 90));
             SkyProps.LightPath(root, new Vector3(11.5f, 0.04f, 90f), new Vector3(41f, 0.04f, 335f), 2.5f, 24f, Color.FromBytes(220, 232, 255, 240), seed: 5);
             Lanterns.Build(root);

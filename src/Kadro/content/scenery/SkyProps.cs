@@ -42,7 +42,7 @@ public static class SkyProps
     public static void Orb(SceneObject root, string name, Vector3 position, float radius, Color color, Color halo)
     {
         var builder = new MeshBuilder();
-        AddDisc(builder, position with { Z = position.Z - 0.5f }, radius * 3.2f, halo, halo with { A = 0f }, 40);
+        AddDisc(builder, position with { Z = position.Z - 0.5f }, radius * 2.8f, halo, halo with { A = 0f }, 40);
         AddDisc(builder, position with { Z = position.Z - 1f }, radius, color, color, 40);
         Unlit(root, name, builder.Build(), Vector3.Zero, Color.White);
     }
