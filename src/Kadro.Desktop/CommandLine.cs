@@ -18,6 +18,7 @@ public static class CommandLine
           --windowed WxH         open a window of W by H pixels (default 540x960)
           --fullscreen           start in fullscreen (F11 toggles)
           --screen-gallery       open the development gallery of screens and transitions instead of the game
+          --open SCREEN          open a screen straight after loading: home, shop, settings or leaderboard
           --scenery NAME         start on that scenery: beach, sunset or night
         """;
 
@@ -92,6 +93,14 @@ public static class CommandLine
                     break;
                 case "--fullscreen":
                     options = options with { Fullscreen = true };
+                    break;
+                case "--open":
+                    if (Value() is not { } screen || !Kadro.Level.OpenableScreens.Contains(screen))
+                    {
+                        return Fail($"--open needs a screen: {string.Join(", ", Kadro.Level.OpenableScreens)}");
+                    }
+
+                    options = options with { OpenScreen = screen };
                     break;
                 case "--screen-gallery":
                     options = options with { ScreenGallery = true };

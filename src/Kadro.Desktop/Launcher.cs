@@ -61,6 +61,11 @@ public static class Launcher
             flags.Add("autoplay");
         }
 
+        if (options.OpenScreen is { } screen)
+        {
+            flags.Add(Kadro.Level.c_openFlagPrefix + screen);
+        }
+
         if (options.ScreenGallery)
         {
             flags.Add("screen-gallery");

@@ -15,6 +15,9 @@ public sealed class CommandLineTests
         { ["--screenshot", "--frames", "3"], "--screenshot needs a file name" },
         { ["--scenery"], "--scenery needs one of: beach, sunset, night" },
         { ["--scenery", "moon"], "--scenery needs one of: beach, sunset, night" },
+        { ["--open"], "--open needs a screen: home, shop, settings, leaderboard" },
+        { ["--open", "garage"], "--open needs a screen: home, shop, settings, leaderboard" },
+        { ["--open", "Shop"], "--open needs a screen" },
     };
 
     [Theory]
@@ -32,6 +35,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--screen-gallery" }, new[] { "screen-gallery" })]
     [InlineData(new[] { "--autoplay", "--screen-gallery", "--screenshot", "g.png", "--frames", "90" }, new[] { "autoplay", "screen-gallery" })]
     [InlineData(new[] { "--scenery", "Night" }, new[] { "scenery:night" })]
+    [InlineData(new[] { "--open", "shop" }, new[] { "open:shop" })]
+    [InlineData(new[] { "--open", "leaderboard", "--autoplay" }, new[] { "open:leaderboard", "autoplay" })]
     public void Switches_reach_the_game_as_engine_flags(string[] args, string[] flags)
     {
         var (options, error) = CommandLine.Parse(args);
@@ -49,10 +54,17 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void The_usage_lists_every_screen_that_can_be_opened()
+    {
+        Assert.Contains("--open SCREEN", CommandLine.Usage, StringComparison.Ordinal);
+        Assert.All(Kadro.Level.OpenableScreens, screen => Assert.Contains(screen, CommandLine.Usage, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Every_flag_is_read()
     {
         var (options, error) = CommandLine.Parse(
-            ["--data-dir", "/tmp/x", "--reset", "--seed", "-7", "--autoplay", "--screenshot", "s.png", "--frames", "30", "--windowed", "1080x1920", "--fullscreen", "--screen-gallery"]);
+            ["--data-dir", "/tmp/x", "--reset", "--seed", "-7", "--autoplay", "--screenshot", "s.png", "--frames", "30", "--windowed", "1080x1920", "--fullscreen", "--screen-gallery", "--open", "settings"]);
 
         Assert.Null(error);
         Assert.Equal(
@@ -68,6 +80,7 @@ public sealed class CommandLineTests
                 Height = 1920,
                 Fullscreen = true,
                 ScreenGallery = true,
+                OpenScreen = "settings",
             },
             options);
     }

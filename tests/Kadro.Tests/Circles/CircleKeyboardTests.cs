@@ -70,7 +70,7 @@ public sealed class CircleKeyboardTests
     {
         using var rig = new CircleRig();
         Keyboard(rig);
-        rig.Place(4, new Vector2(300f, 700f));
+        rig.Place(4, new Vector2(460f, 700f));
         rig.Input.PressKey(Key.Alpha5);
         rig.Host.Step();
         foreach (var key in keys)
@@ -80,7 +80,7 @@ public sealed class CircleKeyboardTests
 
         rig.Host.Step(30);
 
-        AssertNear(new Vector2(300f, 700f) + expected, rig.At(4), 0.01f);
+        AssertNear(new Vector2(460f, 700f) + expected, rig.At(4), 0.01f);
         Assert.Equal(expected == Vector2.Zero ? CircleController.c_free : CircleKeyboardControl.c_fingerId, rig.Circles[4].FingerId);
     }
 
@@ -101,7 +101,7 @@ public sealed class CircleKeyboardTests
     }
 
     [Fact]
-    public void A_keyboard_driven_circle_pushes_a_lower_priority_circle_like_a_finger_would()
+    public void A_keyboard_driven_circle_slides_around_a_free_one_like_a_finger_would()
     {
         using var rig = new CircleRig(5, 1);
         Keyboard(rig);
@@ -110,8 +110,8 @@ public sealed class CircleKeyboardTests
         rig.Input.PressKey(Key.Alpha1).PressKey(Key.Right);
         rig.Host.Step(30);
 
-        AssertNear(new Vector2(300f + (Speed / 2f), 800f), rig.At(0), 0.01f);
-        AssertNear(new Vector2(300f + (Speed / 2f) + (2f * CircleRig.Radius), 800f), rig.At(1), 0.05f);
+        AssertNear(new Vector2(420f, 800f), rig.At(1), 0.01f);
+        AssertNear(new Vector2(420f - (2f * CircleRig.Radius), 800f), rig.At(0), 0.05f);
     }
 
     [Fact]

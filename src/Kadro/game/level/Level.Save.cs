@@ -1,10 +1,11 @@
+using VANTOR;
 using VANTOR.TOOLS;
 using VantorTools.AudioManager;
 using VantorTools.VibrationManager;
 
 namespace Kadro;
 
-public partial class Level
+public partial class Level : ISavedRecordOwner
 {
     // Default saved data: the record a new player starts from.
     public int m_levelIndex;

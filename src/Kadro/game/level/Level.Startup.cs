@@ -45,6 +45,7 @@ public partial class Level
 
         LoadingMenu.Instance?.Hide();
         Delayed.Call(FirstScreenDelay, OpenFirstScreen);
+        WireShop();
         ListenToCurrency();
         EasySocialCenter.Instance?.Init();
         WireScreens();
@@ -73,7 +74,11 @@ public partial class Level
             return;
         }
 
-        if (m_levelIndex <= 0)
+        if (m_openScreen is { } screen)
+        {
+            OpenAskedScreen(screen);
+        }
+        else if (m_levelIndex <= 0)
         {
             StartGameplay(0);
         }
