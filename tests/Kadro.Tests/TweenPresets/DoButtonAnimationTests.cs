@@ -75,6 +75,20 @@ public sealed class DoButtonAnimationTests
         Assert.NotEqual(still, Roll(icon));
     }
 
+    [Fact]
+    public void The_home_screen_corner_buttons_sway_their_icons_while_it_waits()
+    {
+        using var game = new Loop.LoopGame(Loop.LoopGame.ReturningPlayer(2), posing: false);
+        game.WaitForHome();
+        var icons = Loop.LoopGame.Home.SceneObject.GetComponentsInChildren<DoButtonAnimation>().Select(static a => a.iconTransform!).ToList();
+        var before = icons.Select(Roll).ToList();
+
+        game.Host.StepSeconds(0.5f);
+
+        Assert.Equal(2, icons.Count);
+        Assert.All(icons.Zip(before), pair => Assert.NotEqual(pair.Second, Roll(pair.First)));
+    }
+
     private static float Roll(Transform icon)
     {
         var z = icon.LocalEulerAngles.Z;
