@@ -89,6 +89,32 @@ public sealed class DoButtonAnimationTests
         Assert.All(icons.Zip(before), pair => Assert.NotEqual(pair.Second, Roll(pair.First)));
     }
 
+    [Fact]
+    public void The_first_levels_drag_bubble_bobs_up_and_back_while_shown()
+    {
+        using var game = new Loop.LoopGame(Loop.LoopGame.NewPlayer(), posing: false);
+        var arrow = global::Menus.InGameMenu.Instance?.m_leftTutoArrow;
+        Assert.True(game.Host.RunUntil(() => (arrow ??= global::Menus.InGameMenu.Instance?.m_leftTutoArrow) is { SceneObject.ActiveInHierarchy: true }, 60 * 10));
+        var heights = new List<float>();
+        var onScreen = new List<float>();
+
+        game.Host.StepSeconds(3f);
+        var rect = arrow!.GetComponent<Kadro.Engine.UI.UIRect>()!;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            game.Host.Step();
+            heights.Add(arrow.Transform.LocalPosition.Y);
+            onScreen.Add(rect.ScreenRect.Center.Y);
+        }
+
+        Assert.InRange(onScreen.Max() - onScreen.Min(), 10f, 40f);
+
+        Assert.True(arrow!.SceneObject.ActiveInHierarchy);
+
+        Assert.InRange(heights.Min(), 0f, 2f);
+        Assert.InRange(heights.Max(), 28f, 30f);
+    }
+
     private static float Roll(Transform icon)
     {
         var z = icon.LocalEulerAngles.Z;
