@@ -20,6 +20,7 @@ public static class CommandLine
           --screen-gallery       open the development gallery of screens and transitions instead of the game
           --open SCREEN          open a screen straight after loading: home, shop, settings or leaderboard
           --scenery NAME         start on that scenery: beach, sunset or night
+          --dev                  development run: F1 opens the debug panel (commands, log console, device)
         """;
 
     /// <summary>The options, or an error message when the arguments are wrong.</summary>
@@ -112,6 +113,9 @@ public static class CommandLine
                     }
 
                     options = options with { Scenery = scenery.ToLowerInvariant() };
+                    break;
+                case "--dev":
+                    options = options with { Dev = true };
                     break;
                 default:
                     return Fail($"unknown option '{arg}'");

@@ -31,4 +31,7 @@ public sealed record LaunchOptions
 
     /// <summary>The scenery to start on, by name; none keeps the one of the last run.</summary>
     public string? Scenery { get; init; }
+
+    /// <summary>A development run: the debug panel stays (F1).</summary>
+    public bool Dev { get; init; }
 }

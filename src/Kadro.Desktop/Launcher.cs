@@ -76,6 +76,11 @@ public static class Launcher
             flags.Add(Kadro.Content.SceneryBuilder.FlagPrefix + options.Scenery);
         }
 
+        if (options.Dev)
+        {
+            flags.Add("dev");
+        }
+
         return flags;
     }
 

@@ -33,6 +33,7 @@ public sealed class CommandLineTests
     [Theory]
     [InlineData(new string[0], new string[0])]
     [InlineData(new[] { "--screen-gallery" }, new[] { "screen-gallery" })]
+    [InlineData(new[] { "--dev", "--autoplay" }, new[] { "dev", "autoplay" })]
     [InlineData(new[] { "--autoplay", "--screen-gallery", "--screenshot", "g.png", "--frames", "90" }, new[] { "autoplay", "screen-gallery" })]
     [InlineData(new[] { "--scenery", "Night" }, new[] { "scenery:night" })]
     [InlineData(new[] { "--open", "shop" }, new[] { "open:shop" })]
@@ -64,7 +65,7 @@ public sealed class CommandLineTests
     public void Every_flag_is_read()
     {
         var (options, error) = CommandLine.Parse(
-            ["--data-dir", "/tmp/x", "--reset", "--seed", "-7", "--autoplay", "--screenshot", "s.png", "--frames", "30", "--windowed", "1080x1920", "--fullscreen", "--screen-gallery", "--open", "settings"]);
+            ["--data-dir", "/tmp/x", "--reset", "--seed", "-7", "--autoplay", "--screenshot", "s.png", "--frames", "30", "--windowed", "1080x1920", "--fullscreen", "--screen-gallery", "--open", "settings", "--dev"]);
 
         Assert.Null(error);
         Assert.Equal(
@@ -81,6 +82,7 @@ public sealed class CommandLineTests
                 Fullscreen = true,
                 ScreenGallery = true,
                 OpenScreen = "settings",
+                Dev = true,
             },
             options);
     }

@@ -123,7 +123,7 @@ public sealed class DecorsControllerTests
         Assert.Contains(log.Errors, static e => e.StartsWith("[CS:DecorsController][FCT:DisplayDecor]", StringComparison.Ordinal));
     }
 
-    private static HeadlessHost Host(int seed) => TestHost.Empty(seed: seed);
+    private static HeadlessHost Host(int seed) => TestHost.Empty(options: TestHost.Options(seed: seed));
 
     private static RenderSettings Settings(HeadlessHost host) => host.Engine.GetSystem<RenderingSystem>().Settings;
 

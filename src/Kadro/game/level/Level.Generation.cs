@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kadro.Engine;
 using Kadro.Engine.Physics;
+using VantorTools.Zephra;
 
 namespace Kadro;
 
@@ -12,6 +13,7 @@ public partial class Level : IWallCourse, IWallTutorial
 
     private const string CloneSuffix = "(Clone)";
 
+    [Zephra.Command(0.5f, 6f)]
     public float m_wallSpeedMax = 2f;
     public float m_wallSpeedMin = 1.6f;
     public int m_nbWallMax = 6;
@@ -51,8 +53,8 @@ public partial class Level : IWallCourse, IWallTutorial
             SceneObject.Destroy(wall.SceneObject);
         }
 
-        // A bursting gate removes itself once its blocks have shrunk away; destroying it now would hide the burst.
-        if (m_levelEnd is { IsDestroyed: false, m_iswinDestroy: false } gate)
+        // A bursting or sinking gate removes itself once it has shrunk away; destroying it now would hide that.
+        if (m_levelEnd is { IsDestroyed: false, m_iswinDestroy: false, m_isLoseDestroy: false } gate)
         {
             SceneObject.Destroy(gate.SceneObject);
         }

@@ -4,6 +4,7 @@ using Menus;
 using VantorTools.AudioManager;
 using VantorTools.Social;
 using VantorTools.VossikManager;
+using VantorTools.Zephra;
 
 namespace Kadro;
 
@@ -91,6 +92,7 @@ public partial class Level
     /// <summary>Opened on its own (no game manager loaded it), the game scene initialises at once.</summary>
     protected override void Start()
     {
+        Zephra.Subscribe(this);
         if (SceneObject.FindObjectOfType<GameManager>(includeInactive: true) is null)
         {
             Init();
