@@ -1,10 +1,16 @@
 using BenchmarkDotNet.Running;
 using Kadro.Bench.FrameLoop;
 using Kadro.Bench.Play;
+using Kadro.Bench.Scenery;
 
 if (args.Length > 0 && args[0] == "frame-loop")
 {
     return FrameLoopCommand.Run();
+}
+
+if (args.Length > 0 && args[0] == "scenery")
+{
+    return SceneryCommand.Run();
 }
 
 if (args.Length > 0 && args[0] == "shop")

@@ -21,6 +21,7 @@ public static class CommandLine
           --open SCREEN          open a screen straight after loading: home, shop, settings, leaderboard,
                                  bonus (the bonus coin level), rating (the rating prompt) or sale
                                  (the sale the saved game would be offered)
+          --scenery NAME         start on that scenery: beach, sunset or night
           --dev                  development run: F1 opens the debug panel (commands, log console, device)
         """;
 
@@ -106,6 +107,14 @@ public static class CommandLine
                     break;
                 case "--screen-gallery":
                     options = options with { ScreenGallery = true };
+                    break;
+                case "--scenery":
+                    if (Value() is not { } scenery || Kadro.Content.Sceneries.IndexOf(scenery) < 0)
+                    {
+                        return Fail($"--scenery needs one of: {string.Join(", ", Kadro.Content.Sceneries.All.Select(s => s.Name))}");
+                    }
+
+                    options = options with { Scenery = scenery.ToLowerInvariant() };
                     break;
                 case "--dev":
                     options = options with { Dev = true };

@@ -101,18 +101,28 @@ public sealed partial class ScenePass : IRaylibRenderPass, IDisposable
         EndView();
     }
 
-    private unsafe void DrawRenderers(IReadOnlyList<MeshRenderer> renderers, Camera camera)
+    /// <summary>
+    /// Lit renderers first, then the unlit ones (sky, glows): one shader change a frame instead of one per
+    /// switch between them, and the sky behind everything is mostly rejected by the depth test.
+    /// </summary>
+    private void DrawRenderers(IReadOnlyList<MeshRenderer> renderers, Camera camera)
+    {
+        DrawRenderers(renderers, camera, unlit: false, litMaterial);
+        DrawRenderers(renderers, camera, unlit: true, plainMaterial);
+    }
+
+    private unsafe void DrawRenderers(IReadOnlyList<MeshRenderer> renderers, Camera camera, bool unlit, Material material)
     {
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!renderer.IsDrawn || !camera.Draws(renderer.SceneObject.Layer) || renderer.Mesh!.VertexCount == 0)
+            if (renderer.Unlit != unlit || !renderer.IsDrawn || !camera.Draws(renderer.SceneObject.Layer) || renderer.Mesh!.VertexCount == 0)
             {
                 continue;
             }
 
-            litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = renderer.Color.ToRaylib();
-            DrawMesh(meshes.Get(renderer.Mesh), litMaterial, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = renderer.Color.ToRaylib();
+            DrawMesh(meshes.Get(renderer.Mesh), material, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
         }
     }
 

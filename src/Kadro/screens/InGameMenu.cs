@@ -2,6 +2,7 @@ using Kadro;
 using Kadro.Engine;
 using Kadro.Engine.UI;
 using Kadro.Platform;
+using TweenPresets;
 using VantorTools.CameraManager;
 using VantorTools.Menus;
 
@@ -42,9 +43,9 @@ public partial class InGameMenu : Menu, IPoseCircles
     /// <summary>The coin counter, shown during the bonus level.</summary>
     public CoinsCounter? m_coinsCounter;
 
-    public TutoArrow? m_leftTutoArrow;
+    public LocalMovePreset? m_leftTutoArrow;
 
-    public TutoArrow? m_rightTutoArrow;
+    public LocalMovePreset? m_rightTutoArrow;
 
     /// <summary>The tutorial's caption under the body circle, saying what it moves.</summary>
     public SceneObject? m_bodyTutoCaption;

@@ -15,9 +15,6 @@ public partial class Level
     /// <summary>The game's store page, opened after a rating of 4 or 5 stars (only http and https addresses open).</summary>
     public string m_storePageUrl = "https://kadro.game/store";
 
-    /// <summary>Changes the scenery on the main screen when set; the game runs with one scenery without it.</summary>
-    public IDecorsController? m_decorsController;
-
     /// <summary>The coins a completed rating pays.</summary>
     public int CoinsRatingGift => m_coinsRatingGift;
 
@@ -42,7 +39,7 @@ public partial class Level
         ShowMainMenu(false);
     }
 
-    /// <summary>Changes the scenery when its period is due; true when it did.</summary>
+    /// <summary>Changes the scenery when its period is due and a scenery switcher is wired; true when it did.</summary>
     public bool UpdateDecor()
     {
         if (!IsPeriodDue(m_levelIndex + 1, m_changeDecorLevelValue) || m_decorsController is null)
@@ -53,10 +50,4 @@ public partial class Level
         m_decorsController.DisplayRandomDecor();
         return true;
     }
-}
-
-/// <summary>What the level controller asks of the scenery: show another one.</summary>
-public interface IDecorsController
-{
-    void DisplayRandomDecor();
 }
