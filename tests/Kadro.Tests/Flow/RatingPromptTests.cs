@@ -74,6 +74,29 @@ public sealed class RatingPromptTests
         Assert.Equal(0, PlayerPrefs.GetInt(RatingMenu.c_ratingSkipKey));
     }
 
+    [Theory]
+    [InlineData(9, 8, true)]
+    [InlineData(19, 4, true)]
+    [InlineData(9, 3, true)]
+    [InlineData(8, 4, false)]
+    [InlineData(12, 4, false)]
+    public void The_scenery_changes_on_the_way_home_at_its_period_before_any_prompt(int levelIndex, int ratingPeriod, bool change)
+    {
+        using var game = Home(levelIndex);
+        var level = game.Level;
+        level.m_callPopupRatingValue = ratingPeriod;
+        var changes = 0;
+        level.m_decorsController!.DecorDisplayed += _ => changes++;
+        Reprompt(game);
+        Assert.Equal(change ? 1 : 0, changes);
+
+        // The home screen (or the prompt) waits half a second after a change.
+        Assert.Equal(!change && levelIndex % ratingPeriod == 0, RatingMenu.Instance!.IsShownOrAlmost);
+        game.Host.StepSeconds(0.6f);
+        Assert.Equal(levelIndex % ratingPeriod == 0, RatingMenu.Instance.IsShownOrAlmost);
+        Assert.Equal(levelIndex % ratingPeriod != 0, MainMenu.Instance!.IsShownOrAlmost);
+    }
+
     private static FlowGame Home(int levelIndex)
     {
         var game = new FlowGame(savedLevel: levelIndex);
