@@ -100,7 +100,9 @@ public sealed class RatingPromptTests
     private static FlowGame Home(int levelIndex)
     {
         var game = new FlowGame(savedLevel: levelIndex);
-        game.Host.StepSeconds(1f);
+
+        // Past the start-up's home screen, which a due scenery change holds back half a second.
+        game.Host.StepSeconds(2f);
         return game;
     }
 
