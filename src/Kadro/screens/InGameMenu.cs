@@ -1,10 +1,10 @@
 using Kadro;
 using Kadro.Engine;
 using Kadro.Engine.UI;
-using Kadro.Platform;
 using TweenPresets;
 using VantorTools.CameraManager;
 using VantorTools.Menus;
+using VantorTools.VossikManager;
 
 namespace Menus;
 
@@ -137,10 +137,18 @@ public partial class InGameMenu : Menu, IPoseCircles
     }
 
     /// <summary>The skip button's tap: tell the controller, then offer the video and report its result.</summary>
-    public void OnSkipLevelTapped()
+    /// <summary>The skip button: the ad controller's rewarded video, which reports to <see cref="OnSkipLevel"/>.</summary>
+    public void OnSkipLevelTapped() => SkipRewarded?.OnClick();
+
+    private RewardedButton? SkipRewarded => m_skipLevelButton?.GetComponent<RewardedButton>();
+
+    // Only a video about to play stops the wall: with none ready the level goes on as if untouched.
+    private void TrySkipWhenAVideoPlays()
     {
-        OnTrySkipLevel();
-        VantorSDK.Advertisement.ShowRewardedVideo(OnSkipLevel);
+        if (Advertisement.Instance is { CanShowRewardedVideo: true })
+        {
+            OnTrySkipLevel();
+        }
     }
 
     protected override void Awake() => Slot.Set(this);
@@ -154,6 +162,11 @@ public partial class InGameMenu : Menu, IPoseCircles
         }
 
         m_skipLevelButton?.Button?.OnClick.AddListener(OnSkipLevelTapped);
+        if (SkipRewarded is { } rewarded)
+        {
+            rewarded.OnClickBeforeRewarded += TrySkipWhenAVideoPlays;
+            rewarded.OnClickAfterRewarded += OnSkipLevel;
+        }
     }
 
     protected override void OnShowStart()

@@ -7,6 +7,7 @@ using Kadro.Engine.UI;
 using TweenPresets;
 using VANTOR;
 using VantorTools.Menus;
+using VantorTools.VossikManager;
 
 namespace Menus;
 
@@ -127,8 +128,12 @@ public static class InGameMenuBuilder
         image.RaycastTarget = true;
         image.OutlineWidth = 5f;
         image.OutlineColor = HudLook.White;
-        rect.AddComponent<Button>();
+        var press = rect.AddComponent<Button>();
         HudLook.Label(rect.Transform, "Caption", "SKIP", 46f, HudLook.White);
+
+        // The skip video goes through the ad controller: availability, muted sound, the time of the last ad.
+        var rewarded = rect.AddComponent<RewardedButtonSwitchSprite>();
+        rewarded.button = press;
         var button = rect.AddComponent<DTShakeButton>();
         button.m_clickedScale = new Vector3(0.88f, 0.88f, 1f);
         button.m_clickedDuration = 0.12f;

@@ -111,6 +111,9 @@ public sealed class CircleStartTests
         }
 
         using var game = new CircleGame(0, CircleGame.OneWallLevels(order.Select(static o => (o.Wall, o.Type))));
+
+        // The way back is taken straight to the main screen: no rating prompt on it.
+        game.Level.m_callPopupRatingValue = 0;
         var faults = new List<string>();
         for (var i = 0; i < order.Count; i++)
         {

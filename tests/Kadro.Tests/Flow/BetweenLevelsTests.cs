@@ -41,6 +41,7 @@ public sealed class BetweenLevelsTests
         game.Host.StepSeconds(1f);
         level.m_levelIndex = savedLevel + 1;
         level.m_firstLevelWithAd = int.MaxValue;
+        level.m_callPopupRatingValue = 0;
         for (var seed = 0; seed < 6; seed++)
         {
             level.m_bonusAlreadyPlayed = false;
@@ -125,7 +126,12 @@ public sealed class BetweenLevelsTests
 
         game.Host.StepSeconds(1f);
         win.SimpleClaim();
-        Assert.True(game.Host.RunUntil(() => level.GameState == Level.EGameState.MAIN_MENU, 60 * 10), "the bonus's win screen did not lead home");
+
+        // Level index 4 is also the rating prompt's: it comes on the way home, and "Not now" leads home.
+        Assert.True(game.Host.RunUntil(() => level.GameState == Level.EGameState.RATING_MENU, 60 * 10), $"no rating prompt, state {level.GameState}");
+        game.Host.StepSeconds(1.5f);
+        RatingMenu.Instance!.NotNow();
+        Assert.Equal(Level.EGameState.MAIN_MENU, level.GameState);
         Assert.Null(level.BonusLevel);
         Assert.Equal(claimed + bonus.NbCoinsCaught, CurrencyManager.Value);
         Assert.Equal(CurrencyManager.Value, level.SavedData.coins);

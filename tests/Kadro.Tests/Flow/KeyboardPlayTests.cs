@@ -14,6 +14,9 @@ public sealed class KeyboardPlayTests
     {
         using var game = new CircleGame(savedLevel: 0);
         var level = game.Level;
+
+        // The way back is taken straight to the main screen: no rating prompt on it.
+        level.m_callPopupRatingValue = 0;
         for (var expected = 1; expected <= 4; expected++)
         {
             if (level.GameState == Level.EGameState.MAIN_MENU)

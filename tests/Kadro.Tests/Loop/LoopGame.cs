@@ -93,8 +93,26 @@ internal sealed class LoopGame : IDisposable
     /// <summary>Runs until the home screen is up with its buttons grown in.</summary>
     public void WaitForHome()
     {
-        Assert.True(Host.RunUntil(() => Level.GameState == Level.EGameState.MAIN_MENU && Home.IsShownOrAlmost, 60 * 15), $"no home screen, state {Level.GameState}");
+        Assert.True(Host.RunUntil(() => !DeclineOffer() && Level.GameState == Level.EGameState.MAIN_MENU && Home.IsShownOrAlmost, 60 * 15), $"no home screen, state {Level.GameState}");
         Host.StepSeconds(1f);
+    }
+
+    /// <summary>On the way home, as a player in a hurry: the rating prompt's "Not now", the sale's "No thanks"; whether one was tapped.</summary>
+    public bool DeclineOffer()
+    {
+        if (Level.GameState == Level.EGameState.RATING_MENU && RatingMenu.Instance is { State: Menu.States.Shown } rating)
+        {
+            Tap(Element(rating, "Not now"));
+            return true;
+        }
+
+        if (SalesMenu.Instance is { State: Menu.States.Shown, m_yesNoRVButton.Visible: true } sales)
+        {
+            Tap(Element(sales, "No thanks"));
+            return true;
+        }
+
+        return false;
     }
 
     /// <summary>From the home screen, a tap on its start area.</summary>

@@ -71,7 +71,7 @@ internal sealed class PersonPlayer : IDisposable
         var tries = new List<int>();
         for (var number = 1; number <= lastLevel; number++)
         {
-            if (!WaitFor(() => Level.GameState == Level.EGameState.IN_GAME || Level.GameState == Level.EGameState.MAIN_MENU, 60 * 30))
+            if (!WaitFor(() => !Game.DeclineOffer() && (Level.GameState == Level.EGameState.IN_GAME || Level.GameState == Level.EGameState.MAIN_MENU), 60 * 30))
             {
                 return (tries, $"level {number}: neither play nor the home screen came, state {Level.GameState}");
             }

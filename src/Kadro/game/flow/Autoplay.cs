@@ -70,6 +70,16 @@ public sealed class Autoplay : Behaviour
                 answered = true;
                 level.OnCloseLoseMenu(true);
                 break;
+
+            // The offers between levels are declined: the autoplay keeps its coins for the levels.
+            case Level.EGameState.RATING_MENU when waited >= m_delayOnMainMenu && RatingMenu.Instance is { } rating:
+                answered = true;
+                rating.NotNow();
+                break;
+            case Level.EGameState.NULL when waited >= m_delayOnMainMenu && SalesMenu.Instance is { IsShownOrAlmost: true } sales:
+                answered = true;
+                sales.Skip();
+                break;
         }
     }
 
