@@ -47,6 +47,12 @@ internal static class TestHost
     }
 }
 
+/// <summary>A calendar clock standing still at one moment.</summary>
+internal sealed class FixedClock(DateTimeOffset now) : TimeProvider
+{
+    public override DateTimeOffset GetUtcNow() => now;
+}
+
 /// <summary>Keeps every log line of a test's engine.</summary>
 internal sealed class LogRecorder : ILogSink
 {

@@ -14,7 +14,8 @@ internal sealed class AdsFixture : IDisposable
 {
     public AdsFixture(BuildTypes? buildType = BuildTypes.Launch)
     {
-        Host = TestHost.Empty(log: Log);
+        // Started at the Unix epoch, the controller's ad times read as seconds since the start.
+        Host = TestHost.Empty(options: TestHost.Options(Log) with { WallClock = new FixedClock(DateTimeOffset.UnixEpoch) });
         Sdk = Host.Engine.GetSystem<DesktopPublisherSdk>();
         Host.Engine.GetSystem<PublisherSdkSystem>();
         Host.Engine.GetSystem<TweenSystem>();

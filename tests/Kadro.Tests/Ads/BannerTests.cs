@@ -17,8 +17,8 @@ public sealed class BannerTests : IDisposable
     public static TheoryData<float, float, float, float, int, int[]> Loops => new()
     {
         { 5f, 15f, float.PositiveInfinity, 1f, 2200, [299, 1199, 2099] },
-        { 1f, 0.5f, 2f, 1f, 400, [59, 89, 119] },
-        { 1f, 0.5f, 0f, 1f, 400, [59] },
+        { 1f, 0.5f, 2f, 1f, 400, [59, 89, 119, 149] },
+        { 1f, 0.5f, 0f, 1f, 400, [59, 89] },
         { 5f, 15f, float.PositiveInfinity, 0.5f, 2200, [299, 2099] },
     };
 

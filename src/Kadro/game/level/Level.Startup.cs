@@ -32,6 +32,11 @@ public partial class Level
         if (Advertisement.Instance is { } ads)
         {
             ads.savedAudioIsActivated = () => SavedData.audioIsActivated;
+            if (ads.displayBackgroundForAds && ads.SceneObject.GetComponentInChildren<LoadingAdsBackground>(includeInactive: true) is null)
+            {
+                Content.LoadingAdsBackgroundBuilder.Build(ads.Transform);
+            }
+
             ads.Initialize();
         }
 

@@ -14,7 +14,7 @@ public sealed partial class Advertisement
     /// <summary>Seconds of game time between the forced re-requests.</summary>
     public float showBannerRetryEvery = 15f;
 
-    /// <summary>How many forced re-requests the loop makes at most.</summary>
+    /// <summary>The loop stops once it has made more forced re-requests than this.</summary>
     public float showBannerRetryMax = float.PositiveInfinity;
 
     /// <summary>The banner state as last reported to the listeners.</summary>
@@ -36,7 +36,7 @@ public sealed partial class Advertisement
     {
         ShowBanner(false);
         bannerRetries = 0;
-        bannerLoopRunning = bannerRetries < showBannerRetryMax;
+        bannerLoopRunning = true;
         nextBannerRetryAt = Time.GameTime + showBannerRetryEvery;
     }
 
@@ -86,7 +86,9 @@ public sealed partial class Advertisement
         nextBannerRetryAt += showBannerRetryEvery;
         bannerRetries++;
         ShowBanner(true);
-        bannerLoopRunning = bannerRetries < showBannerRetryMax;
+
+        // The loop ends once the count has gone past the limit: a limit of n makes n + 1 re-requests.
+        bannerLoopRunning = bannerRetries <= showBannerRetryMax;
     }
 
     private void UpdateBannerState()

@@ -32,8 +32,8 @@ public sealed partial class Advertisement : Singleton<Advertisement>
     public bool debugNoAds;
 
     /// <summary>
-    /// Unix seconds when the engine started. Only the host reads a real clock, so it hands this in;
-    /// the controller itself only compares ad times with each other.
+    /// Unix seconds when the engine started, from the calendar clock the host hands the engine (unless set
+    /// before); the controller itself only compares ad times with each other.
     /// </summary>
     public long unixTimeAtStart;
 
@@ -125,6 +125,12 @@ public sealed partial class Advertisement : Singleton<Advertisement>
         if (IsPendingDestroy)
         {
             return;
+        }
+
+        // The host's calendar clock gives the start; ad times then run on from it.
+        if (unixTimeAtStart == 0)
+        {
+            unixTimeAtStart = SceneObject.Engine.Options.WallClock.GetUtcNow().ToUnixTimeSeconds() - (long)Time.RealtimeSinceStartup;
         }
 
         showAdsEvery = _showAdsEvery;
