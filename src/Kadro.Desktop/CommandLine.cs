@@ -19,8 +19,8 @@ public static class CommandLine
           --fullscreen           start in fullscreen (F11 toggles)
           --screen-gallery       open the development gallery of screens and transitions instead of the game
           --open SCREEN          open a screen straight after loading: home, shop, settings, leaderboard,
-                                 bonus (the bonus coin level), rating (the rating prompt) or sale
-                                 (the sale the saved game would be offered)
+                                 bonus (the bonus coin level), rating (the rating prompt), sale or
+                                 gift (the sale or gift the saved game would be offered)
           --scenery NAME         start on that scenery: beach, sunset or night
           --dev                  development run: F1 opens the debug panel (commands, log console, device)
         """;

@@ -28,6 +28,7 @@ public static class WinLoseTemplates
         MenuTemplate.Of<LoseMenu>(() => LoseMenuLayout.Build().SceneObject),
         MenuTemplate.Of<RatingMenu>(() => RatingMenuLayout.Build().SceneObject),
         MenuTemplate.Of<SalesMenu>(() => SalesMenuLayout.Build().SceneObject),
+        MenuTemplate.Of<GiftMenu>(() => GiftMenuLayout.Build().SceneObject),
     ];
 
     internal static Vector4 Rgb(byte r, byte g, byte b, float alpha = 1f) => new(r / 255f, g / 255f, b / 255f, alpha);

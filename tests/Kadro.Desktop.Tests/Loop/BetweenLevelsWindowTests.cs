@@ -61,6 +61,11 @@ public sealed class BetweenLevelsWindowTests
         Assert.True(level.LevelCoinsWon > 8);
 
         WinMenu.Instance.SimpleClaim();
+
+        // Level index 4 is the rating prompt's too: "Not now" leads home.
+        window.RunUntil(() => RatingMenu.Instance is { State: Menu.States.Shown }, 20f, "the rating prompt on the way home");
+        host.StepSeconds(1f);
+        RatingMenu.Instance!.NotNow();
         window.RunUntil(() => level.GameState == Level.EGameState.MAIN_MENU, 20f, "the way home");
         host.StepSeconds(1f);
         level.OnStartTouch();
@@ -103,6 +108,23 @@ public sealed class BetweenLevelsWindowTests
 
         sales.Skip();
         window.RunUntil(() => level.GameState == Level.EGameState.MAIN_MENU, 5f, "the way home");
+
+        MainMenu.Instance.Hide();
+        host.StepSeconds(0.5f);
+        level.GameState = Level.EGameState.NULL;
+        var gift = GiftMenu.Instance!;
+        gift.Show();
+        gift.SetGift(Level.EGiftType.COINS, 150);
+        window.RunUntil(() => gift.m_rVButton!.Visible, 5f, "the gift's video button");
+        window.RunUntil(() => gift.m_giftGiftShakeImg!.m_isShaking, 5f, "the box shaking");
+        host.StepSeconds(0.06f);
+        window.Shot("between-11-gift-shaking");
+        gift.OnRVGift(true);
+        window.RunUntil(() => gift.IsOpened, 3f, "the box opening");
+        host.StepSeconds(0.4f);
+        window.Shot("between-12-gift-opened");
+        gift.Next();
+        window.RunUntil(() => level.GameState == Level.EGameState.MAIN_MENU, 5f, "the way home after the gift");
         level.SavedData.level = level.m_levelIndex = 4;
         MainMenu.Instance.Hide();
         host.StepSeconds(0.5f);

@@ -35,6 +35,9 @@ public sealed class LoopWindowTests
         autoplay.m_answerScreens = false;
         autoplay.Level = level;
 
+        // This loop goes straight home after each win: no gift or sale is drawn (they have their own shots).
+        level.m_rvActivated = false;
+
         window.RunUntil(() => level.GameState == Level.EGameState.IN_GAME, 10f, "the first attempt");
         host.StepSeconds(0.5f);
         window.Shot("02-level-banner");

@@ -97,7 +97,7 @@ internal sealed class LoopGame : IDisposable
         Host.StepSeconds(1f);
     }
 
-    /// <summary>On the way home, as a player in a hurry: the rating prompt's "Not now", the sale's "No thanks"; whether one was tapped.</summary>
+    /// <summary>On the way home, as a player in a hurry: the rating prompt's "Not now", the sale's and the gift's "No thanks"; whether one was tapped.</summary>
     public bool DeclineOffer()
     {
         if (Level.GameState == Level.EGameState.RATING_MENU && RatingMenu.Instance is { State: Menu.States.Shown } rating)
@@ -109,6 +109,12 @@ internal sealed class LoopGame : IDisposable
         if (SalesMenu.Instance is { State: Menu.States.Shown, m_yesNoRVButton.Visible: true } sales)
         {
             Tap(Element(sales, "No thanks"));
+            return true;
+        }
+
+        if (GiftMenu.Instance is { State: Menu.States.Shown, m_yesNoRVButton.Visible: true } gift)
+        {
+            Tap(Element(gift, "No thanks"));
             return true;
         }
 

@@ -80,6 +80,10 @@ public sealed class Autoplay : Behaviour
                 answered = true;
                 sales.Skip();
                 break;
+            case Level.EGameState.NULL when waited >= m_delayOnMainMenu && GiftMenu.Instance is { IsShownOrAlmost: true } gift:
+                answered = true;
+                gift.Skip();
+                break;
         }
     }
 

@@ -10,7 +10,7 @@ public partial class Level
     public const string c_openFlagPrefix = "open:";
 
     /// <summary>The screens that can be opened straight after loading.</summary>
-    public static readonly IReadOnlyList<string> OpenableScreens = ["home", "shop", "settings", "leaderboard", "bonus", "rating", "sale"];
+    public static readonly IReadOnlyList<string> OpenableScreens = ["home", "shop", "settings", "leaderboard", "bonus", "rating", "sale", "gift"];
 
     /// <summary>Seconds the home screen takes to come in before a screen is opened over it.</summary>
     public const float c_openDelay = 0.6f;
@@ -46,7 +46,10 @@ public partial class Level
                     RatingMenu.Instance?.Show();
                     break;
                 case "sale":
-                    OpenSale();
+                    OpenOffer(ShowSalesMenu, "no sale to offer: every element is owned or the coins fall short of the sale price");
+                    break;
+                case "gift":
+                    OpenOffer(ShowGiftMenu, "no gift to offer: an element gift was drawn and every element is owned");
                     break;
                 case "bonus":
                     MainMenu.Instance?.Hide();
@@ -58,14 +61,14 @@ public partial class Level
         });
     }
 
-    // The sale the saved game would be offered now; a player with nothing to buy or too few coins stays home.
-    private void OpenSale()
+    // The offer the saved game would be made now; with none to make, the home screen stays and the log says why.
+    private void OpenOffer(Func<bool> offer, string none)
     {
         MainMenu.Instance?.Hide();
         GameState = EGameState.NULL;
-        if (!ShowSalesMenu())
+        if (!offer())
         {
-            Log.Warning("[CS:Level][FCT:OpenSale] no sale to offer: every element is owned or the coins fall short of the sale price");
+            Log.Warning("[CS:Level][FCT:OpenOffer] " + none);
             ShowMainMenu(true);
         }
     }

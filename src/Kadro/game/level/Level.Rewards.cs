@@ -27,11 +27,11 @@ public partial class Level
 
         Log.Message("LevelManager - randomValue = " + draw.ToString(CultureInfo.InvariantCulture));
 
-        // A drawn 0 (the gift) takes the way back: the gift box is not offered yet.
         var offered = draw switch
         {
             2 => SpawnBonusLevel(),
             1 => m_rvActivated && ShowSalesMenu(),
+            0 => m_rvActivated && ShowGiftMenu(),
             _ => false,
         };
         if (!offered)

@@ -26,6 +26,7 @@ public partial class Level
         WinMenu.Instance?.AddOnCloseButtonListener(OnCloseWinMenu);
         LoseMenu.Instance?.AddOnLoseButtonListener(OnCloseLoseMenu);
         RatingMenu.Instance?.AddOnCloseListener(OnCloseRatingMenu);
+        GiftMenu.Instance?.AddOnSkipListener(OnExitGiftMenu);
         if (SalesMenu.Instance is { } sales)
         {
             sales.AddOnProductSoldListener(() => OnExitSalesMenu(true));

@@ -1,0 +1,120 @@
+using Menus;
+using VantorTools.Currency;
+
+namespace Kadro.Tests.Flow;
+
+/// <summary>The gift box after a win: opened by a video, its coins counted in or its element unlocked, declined for nothing.</summary>
+public sealed class GiftOfferTests
+{
+    [Fact]
+    public void A_coin_gift_of_150_counts_down_is_credited_a_second_after_next_and_leads_home()
+    {
+        using var game = Offered(Level.EGiftType.COINS, 150);
+        var gift = GiftMenu.Instance!;
+        var coins = CurrencyManager.Value;
+        var reports = new List<bool>();
+        gift.AddOnSkipListener(reports.Add);
+
+        gift.OnRVGift(true);
+        Assert.True(game.Host.RunUntil(() => gift.IsOpened, 120));
+        Assert.Equal("150", gift.m_giftElementText!.Value);
+        Assert.True(gift.m_giftElementText.SceneObject.ActiveInHierarchy);
+        Assert.Equal(coins, CurrencyManager.Value);
+        game.Host.StepSeconds(0.5f);
+
+        gift.m_nextButton!.Button!.Press();
+        game.Host.StepSeconds(0.55f);
+        Assert.Equal("0", gift.m_giftElementText.Value);
+        Assert.Equal(coins, CurrencyManager.Value);
+        game.Host.StepSeconds(0.5f);
+        Assert.Equal(coins + 150, CurrencyManager.Value);
+        Assert.Empty(reports);
+        game.Host.StepSeconds(0.35f);
+        Assert.Equal([false], reports);
+        Assert.True(game.Host.RunUntil(() => game.Level.GameState == Level.EGameState.MAIN_MENU, 120));
+        Assert.Equal(CurrencyManager.Value, game.Level.SavedData.coins);
+    }
+
+    [Fact]
+    public void An_element_gift_opened_by_the_video_is_unlocked_and_shown_in_the_shop()
+    {
+        using var game = Home();
+        var id = int.Parse(ShopMenu.Instance!.GetRandomCharacterElementLocked(), System.Globalization.CultureInfo.InvariantCulture);
+        Show(game, Level.EGiftType.ELEMENT_CHARACTER, id);
+        var gift = GiftMenu.Instance!;
+
+        gift.OnRVGift(true);
+        Assert.True(game.Host.RunUntil(() => gift.IsOpened, 120));
+        Assert.Contains(id, game.Level.SavedData.unlockedCharacterElements);
+        Assert.Contains(id, new VANTOR.TOOLS.SaveManager(game.Level.SavedData, false).SavedData.unlockedCharacterElements);
+        Assert.True(gift.m_giftElementImg!.SceneObject.ActiveInHierarchy);
+
+        game.Host.StepSeconds(0.5f);
+        gift.m_nextButton!.Button!.Press();
+        game.Host.StepSeconds(1f);
+        Assert.True(ShopMenu.Instance.IsShownOrAlmost);
+        Assert.False(gift.IsDisplayed);
+        Assert.NotEqual(id.ToString(System.Globalization.CultureInfo.InvariantCulture), ShopMenu.Instance.GetRandomCharacterElementLocked());
+    }
+
+    [Fact]
+    public void A_failed_video_leaves_the_box_shaking_and_declining_goes_home_with_nothing()
+    {
+        using var game = Offered(Level.EGiftType.COINS, 100);
+        var gift = GiftMenu.Instance!;
+        var coins = CurrencyManager.Value;
+        var reports = new List<bool>();
+        gift.AddOnSkipListener(reports.Add);
+
+        gift.OnRVGift(false);
+        game.Host.StepSeconds(1f);
+        Assert.False(gift.IsOpened);
+        Assert.True(gift.m_giftGiftShakeImg!.Enabled);
+        Assert.True(gift.m_rVButton!.Visible);
+
+        gift.m_yesNoRVButton!.Button!.Press();
+        Assert.Equal([false], reports);
+        Assert.True(game.Host.RunUntil(() => game.Level.GameState == Level.EGameState.MAIN_MENU, 120));
+        Assert.Equal(coins, CurrencyManager.Value);
+    }
+
+    [Fact]
+    public void With_every_element_owned_an_element_gift_is_not_made()
+    {
+        using var game = Home();
+        var shop = ShopMenu.Instance!;
+        while (shop.GetRandomCharacterElementLocked() is var id && id != ShopMenu.c_noElement)
+        {
+            game.Level.UnlockGift(Level.EGiftType.ELEMENT_CHARACTER, int.Parse(id, System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        Assert.Equal(-1, game.Level.RandomSelectionGift(Level.EGiftType.ELEMENT_CHARACTER));
+        Assert.Contains(game.Level.RandomSelectionGift(Level.EGiftType.COINS), game.Level.m_coinsGiftValues);
+    }
+
+    private static FlowGame Home()
+    {
+        var game = new FlowGame(savedLevel: 6);
+        game.Host.StepSeconds(2f);
+        game.Level.m_firstLevelWithAd = int.MaxValue;
+        game.Level.m_callPopupRatingValue = 0;
+        return game;
+    }
+
+    private static FlowGame Offered(Level.EGiftType type, int value)
+    {
+        var game = Home();
+        Show(game, type, value);
+        return game;
+    }
+
+    private static void Show(FlowGame game, Level.EGiftType type, int value)
+    {
+        MainMenu.Instance!.Hide();
+        game.Level.GameState = Level.EGameState.NULL;
+        var gift = GiftMenu.Instance!;
+        gift.Show();
+        gift.SetGift(type, value);
+        Assert.True(game.Host.RunUntil(() => gift.m_rVButton!.Visible, 120), "the gift's video button");
+    }
+}
