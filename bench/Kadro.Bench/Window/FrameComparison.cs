@@ -33,7 +33,8 @@ public static class FrameComparison
         };
         var engine = new GameEngine(options);
         var renderer = new RaylibFrameRenderer();
-        engine.Renderer = renderer;
+        var counting = new CountingRenderer(renderer);
+        engine.Renderer = counting;
         var scope = engine.Enter();
         RaylibBackend.Attach(engine, renderer);
         var game = new KadroGame();
@@ -66,6 +67,7 @@ public static class FrameComparison
             TimeBlock(framesPerBlock, reference.Draw);
             steadyTimes.Clear();
             steadyBytes.Clear();
+            var drawingBytes = counting.Bytes;
             for (var pair = 0; pair < pairs; pair++)
             {
                 var start = steadyTimes.Count;
@@ -75,6 +77,8 @@ public static class FrameComparison
                 var referenceMs = TimeBlock(framesPerBlock, reference.Draw);
                 result.Pairs.Add(new FramePair(gameMs, replayMs, referenceMs));
             }
+
+            result.DrawingBytesPerFrame = (double)(counting.Bytes - drawingBytes) / steadyBytes.Count;
         }
 
         result.SteadyBytesPerFrame = steadyBytes.Average();
@@ -159,4 +163,7 @@ public sealed class FrameResult(double longestLoadingFrameMs, double firstPlayab
     public double SteadyBytesPerFrame { get; set; }
 
     public long LargestSteadyFrameBytes { get; set; }
+
+    /// <summary>Of <see cref="SteadyBytesPerFrame"/>, the bytes the drawing allocated (counted over every frame run while timing).</summary>
+    public double DrawingBytesPerFrame { get; set; }
 }

@@ -41,7 +41,7 @@ public static class WindowCommand
             Console.WriteLine($"{i + 1,4}  {pair.GameMs,8:F2}  {pair.ReplayMs,12:F2}  {pair.ReferenceMs,12:F2}");
         }
 
-        Console.WriteLine($"steady play allocates {frames.SteadyBytesPerFrame:F1} B per frame on average, at most {frames.LargestSteadyFrameBytes} B in one frame");
+        Console.WriteLine($"steady play allocates {frames.SteadyBytesPerFrame:F1} B per frame on average, at most {frames.LargestSteadyFrameBytes} B in one frame; the drawing {frames.DrawingBytesPerFrame:F1} B per frame");
         Console.WriteLine($"a new player: first attempt playable {frames.FirstPlayableMs:F0} ms after the window was asked for; longest frame before it {frames.LongestLoadingFrameMs:F1} ms");
         var frameRatios = $"frame ratio {Spread(frames.Pairs.Select(p => p.GameMs / p.ReplayMs))}, reference ratio {Spread(frames.Pairs.Select(p => p.GameMs / p.ReferenceMs))}";
         if (args.Count == 1)
