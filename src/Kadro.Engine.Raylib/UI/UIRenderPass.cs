@@ -34,7 +34,7 @@ public sealed class UIRenderPass : IRaylibRenderPass, IDisposable
             return;
         }
 
-        fonts ??= UIFonts.Load();
+        fonts ??= new UIFonts();
         sprites ??= new SpriteTextures(engine.Log);
 
         // Mirrored or rotated frames turn triangles around; nothing in 2D needs culling.
