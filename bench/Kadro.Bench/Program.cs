@@ -13,6 +13,11 @@ if (args.Length > 0 && args[0] == "window")
     return WindowCommand.Run(args[1..]);
 }
 
+if (args.Length > 0 && args[0] == "shop")
+{
+    return Kadro.Bench.Shop.ShopCommand.Run();
+}
+
 if (args.Length > 0 && args[0] == "play")
 {
     if (args.Length == 1)

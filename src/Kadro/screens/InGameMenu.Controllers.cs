@@ -70,9 +70,21 @@ public partial class InGameMenu
         ArgumentNullException.ThrowIfNull(wallType);
         UpdateLeftTuto(false);
         UpdateRightTuto(false);
+        UpdateBodyTuto(false);
+        m_tutoGhosts?.Hide();
         if (!displayTuto)
         {
             return;
+        }
+
+        if (Level.Instance?.SpawnedWallTemplate is { } wall)
+        {
+            m_tutoGhosts?.Show(wall, wallType);
+        }
+
+        if (wallType.useBody)
+        {
+            UpdateBodyTuto(true);
         }
 
         if (wallType.useHandLeft)
@@ -106,6 +118,10 @@ public partial class InGameMenu
         if ((collisionsType & Character.eCollisionType.BODY) != 0)
         {
             m_controllers[0].InvalidateController();
+        }
+        else
+        {
+            UpdateBodyTuto(false);
         }
 
         if ((collisionsType & Character.eCollisionType.ARM_LEFT) != 0)
@@ -145,6 +161,15 @@ public partial class InGameMenu
         }
     }
 
+    /// <summary>Shows or hides the caption of the body circle; like the hands' cues, it goes once the body is clear.</summary>
+    public void UpdateBodyTuto(bool active)
+    {
+        if (m_bodyTutoCaption is not null && m_bodyTutoCaption.ActiveSelf != active)
+        {
+            m_bodyTutoCaption.SetActive(active);
+        }
+    }
+
     private void UpdateTuto(TutoArrow? arrow, int index, bool active)
     {
         // Every physics step switches off the cues of hands clear of the wall; an arrow already off
@@ -180,7 +205,7 @@ public partial class InGameMenu
 
     private void Place(WallPart part, Transform? target, Character character, Camera camera)
     {
-        var goal = target?.Position ?? character.Transform.TransformPoint(CircleRestPlaces.Place(part, WallsFile.Proportions, character.StandingHips));
+        var goal = target?.Position ?? character.Transform.TransformPoint(CircleRestPlaces.Place(part, character.StandingHips));
         var screen = Character.CircleScreenPosition(camera, goal, CircleRestPlaces.Offset(part));
         m_controllers[(int)part].ScreenPosition = new Vector3(screen, 0f);
     }

@@ -47,6 +47,15 @@ internal sealed class CircleGame : IDisposable
 
     public Character Character => Level.SelectedCharacter ?? throw new InvalidOperationException("No character is selected");
 
+    /// <summary>Adds the game's autoplay, which poses the character for each wall and leaves the screens to the test.</summary>
+    public Autoplay AddPosingAutoplay()
+    {
+        var autoplay = Level.SceneObject.AddComponent<Autoplay>();
+        autoplay.m_answerScreens = false;
+        autoplay.Level = Level;
+        return autoplay;
+    }
+
     /// <summary>A sequence of one level per wall, in the order given, with the walls' own types and no tutorial.</summary>
     public static WallSequence OneWallLevels(IEnumerable<WallTemplate> walls) => OneWallLevels(walls.Select(static w => (w, w.WallType)));
 
@@ -105,41 +114,12 @@ internal sealed class CircleGame : IDisposable
     public void Dispose() => Host.Dispose();
 }
 
-/// <summary>
-/// How a sighted player reads a wall: the place each circle must go, from the pose the silhouette is cut
-/// around, seen through the main camera on the plane the character turns that circle into a goal on.
-/// </summary>
+/// <summary>How a sighted player reads a wall: the game's own circle places, seen through the main camera.</summary>
 internal static class WallReading
 {
     /// <summary>The circles the wall asks for (index in the HUD's order) and the screen point each must reach.</summary>
-    public static List<(int Circle, Vector2 Screen)> Targets(WallTemplate wall, WallType type, Character character)
-    {
-        var camera = Camera.Main ?? throw new InvalidOperationException("No main camera");
-        var root = character.Transform;
-        var pose = wall.Pose;
-        var p = wall.Proportions;
-        var hips = pose.Hips ?? PosedBody.RestHips(p);
-
-        // A part the silhouette leaves out is shown in its rest place: a hand by the hips, a foot planted.
-        (WallPart Part, Vector3 Goal, float Offset)[] parts =
-        [
-            (WallPart.Body, hips, 0f),
-            (WallPart.HandLeft, pose.LeftHand ?? PosedBody.RestHand(p, hips, -1f), Character.handOffset),
-            (WallPart.HandRight, pose.RightHand ?? PosedBody.RestHand(p, hips, 1f), Character.handOffset),
-            (WallPart.FootLeft, pose.LeftFoot ?? PosedBody.RestFoot(p, -1f), Character.footOffset),
-            (WallPart.FootRight, pose.RightFoot ?? PosedBody.RestFoot(p, 1f), Character.footOffset),
-        ];
-        var targets = new List<(int, Vector2)>();
-        foreach (var (part, goal, offset) in parts)
-        {
-            if (type.Uses(part))
-            {
-                targets.Add(((int)part, Character.CircleScreenPosition(camera, root.TransformPoint(goal), offset)));
-            }
-        }
-
-        return targets;
-    }
+    public static List<(int Circle, Vector2 Screen)> Targets(WallTemplate wall, WallType type, Character character) =>
+        CirclePlaces.Of(wall, type, character.Transform, Camera.Main ?? throw new InvalidOperationException("No main camera"));
 
     public static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 

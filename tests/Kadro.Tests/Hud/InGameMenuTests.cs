@@ -116,7 +116,7 @@ public sealed class InGameMenuTests
         foreach (var part in WallParts.All)
         {
             var reached = character.Transform.InverseTransformPoint(character.UpdateController(world.Circle((int)part), CircleRestPlaces.Offset(part)));
-            var rest = CircleRestPlaces.Place(part, WallsFile.Proportions, character.StandingHips);
+            var rest = CircleRestPlaces.Place(part, character.StandingHips);
             Assert.True(Vector2.Distance(new Vector2(reached.X, reached.Y), new Vector2(rest.X, rest.Y)) < 0.005f, $"{part}'s circle drives it to {reached}, not to its rest place {rest}");
         }
 

@@ -171,6 +171,8 @@ public partial class Character : Behaviour, IComparable<Character>
             UpdateControllersUsedByLevel(wallType);
         }
 
+        // What touched the last wall stays shown through the fall; a new attempt starts clear.
+        ShowContacts(eCollisionType.NONE);
         SetStartBodyPositions(useIK);
         SetControllers();
         return m_timeToRecover;
@@ -212,12 +214,22 @@ public partial class Character : Behaviour, IComparable<Character>
         }
     }
 
-    /// <summary>Shows the outfit elements whose id is one of the three worn ids and hides the others.</summary>
+    /// <summary>
+    /// Shows each slot's worn element and hides the others. An id counts only in its own slot: the saved
+    /// selections start at 0 in every slot, and element 0 (a top) must not stay on under a new top because
+    /// the lower-body selection still reads 0.
+    /// </summary>
     public void UpdateMeshs(int selectedUpperBodyClothing, int selectedLowerBodyClothing, int selectedHeadAcessory)
     {
         foreach (var element in m_characterDatas)
         {
-            var worn = element.m_id == selectedUpperBodyClothing || element.m_id == selectedLowerBodyClothing || element.m_id == selectedHeadAcessory;
+            var worn = element.m_clothingType switch
+            {
+                e_ClothingType.UPPER_BODDY => element.m_id == selectedUpperBodyClothing,
+                e_ClothingType.LOWER_BODY => element.m_id == selectedLowerBodyClothing,
+                e_ClothingType.HEAD_ACCESSORY => element.m_id == selectedHeadAcessory,
+                _ => false,
+            };
             element.m_mesh?.SetActive(worn);
         }
     }

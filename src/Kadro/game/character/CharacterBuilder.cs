@@ -47,11 +47,8 @@ public static class CharacterBuilder
 
         // Built asleep so the character wakes with its whole configuration in place.
         root.SetActive(false);
-        var proportions = definition.Sexe == Character.Sexe.WOMAN ? WomanProportions : ManProportions;
-        var skeleton = HumanoidRig.Build(root.Transform, proportions);
-        var painter = new BodyPainter(skeleton);
-        var looks = new Looks(definition);
-        BodyShapes.Paint(painter, definition, looks);
+        var (skeleton, outfit) = Figure(root, definition);
+        var proportions = skeleton.Proportions;
         AddPhysics(skeleton);
 
         var elements = new Character.sCharacterDatas[definition.Outfit.Count];
@@ -61,7 +58,7 @@ public static class CharacterBuilder
             elements[i] = new Character.sCharacterDatas
             {
                 m_id = i,
-                m_mesh = OutfitShapes.Make(painter, element, "outfit" + i),
+                m_mesh = outfit[i],
                 m_clothingType = element.Slot,
                 m_sexCompatibility = element.Sexe,
                 m_costCoins = element.Cost,
@@ -97,6 +94,27 @@ public static class CharacterBuilder
         component.m_invincibleParticles = character;
         root.SetActive(true);
         return root;
+    }
+
+    /// <summary>
+    /// The figure alone, as the shop's pictures show it: skeleton, body and every outfit element (each
+    /// shown or hidden through its mesh object), without physics, IK or animation.
+    /// </summary>
+    public static (HumanoidSkeleton Skeleton, SceneObject[] Outfit) Figure(SceneObject root, CharacterDefinition definition)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(definition);
+        var proportions = definition.Sexe == Character.Sexe.WOMAN ? WomanProportions : ManProportions;
+        var skeleton = HumanoidRig.Build(root.Transform, proportions);
+        var painter = new BodyPainter(skeleton);
+        BodyShapes.Paint(painter, definition, new Looks(definition));
+        var outfit = new SceneObject[definition.Outfit.Count];
+        for (var i = 0; i < outfit.Length; i++)
+        {
+            outfit[i] = OutfitShapes.Make(painter, definition.Outfit[i], "outfit" + i);
+        }
+
+        return (skeleton, outfit);
     }
 
     /// <summary>

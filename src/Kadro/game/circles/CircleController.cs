@@ -61,6 +61,9 @@ public partial class CircleController : Behaviour, IPoseCircle
 
     public int Priority => m_priority;
 
+    /// <summary>Whether the tutorial pulse is running.</summary>
+    public bool IsPulsing => m_scaleTween.IsActive;
+
     /// <summary>Index of the holding finger in this frame's touch list, −1 when it was not found.</summary>
     public int TouchIndex => m_touchIndex;
 

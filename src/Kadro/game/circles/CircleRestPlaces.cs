@@ -18,10 +18,10 @@ public static class CircleRestPlaces
     /// <summary>How far out from the middle a waiting foot stands.</summary>
     private const float FootOut = 0.4f;
 
-    /// <summary>The rest place of <paramref name="part"/>'s circle around a figure standing with its hips at <paramref name="hips"/>.</summary>
-    public static Vector3 Place(WallPart part, HumanoidProportions p, Vector3 hips)
+    /// <summary>The rest place of <paramref name="part"/>'s circle for the figure the walls are cut for, standing with its hips at <paramref name="hips"/>.</summary>
+    public static Vector3 Place(WallPart part, Vector3 hips)
     {
-        ArgumentNullException.ThrowIfNull(p);
+        var p = WallsFile.Proportions;
         return part switch
         {
             WallPart.Body => hips,

@@ -1,6 +1,7 @@
 using Kadro.Engine.Timing;
 using Menus;
 using VantorTools.AudioManager;
+using VantorTools.Zephra;
 
 namespace Kadro;
 
@@ -13,6 +14,7 @@ public partial class Level
     /// <summary>Seconds between the start of an attempt and its first wall.</summary>
     public const float StartDelay = 1.5f;
 
+    [Zephra.Command]
     public bool m_ratingActivated = true;
     public bool m_bonusAlreadyPlayed;
     public int m_levelCoinsWon;

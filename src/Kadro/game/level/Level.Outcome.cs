@@ -6,12 +6,14 @@ using VantorTools.AudioManager;
 using VantorTools.Social;
 using VantorTools.VibrationManager;
 using VantorTools.VossikManager;
+using VantorTools.Zephra;
 
 namespace Kadro;
 
 /// <summary>How an attempt ends: a passed wall brings the next one, the gate wins the level, a touched wall loses it.</summary>
 public partial class Level
 {
+    [Zephra.Command(5)]
     public int m_nbCoinsWinByWall = 10;
     public int m_firstLevelWithAd = 3;
 

@@ -9,7 +9,9 @@ namespace Kadro;
 /// <summary>
 /// A spawned wall: it rises in place, moves toward the character every physics step (slowing while
 /// touched, or stopping when movement is suspended), shows green while free and red while touched, and
-/// gives its verdict once, on the step its graphics cross the character's depth, then disappears.
+/// gives its verdict once, on the step its graphics cross the character's depth, then disappears. It stays
+/// red until its volumes, stretched once it stands, have been tested against the pose: a rising wall's thin
+/// slab touches nothing, and showing that as green would promise a pass the standing wall then takes back.
 /// </summary>
 public sealed class Wall : Behaviour
 {
@@ -21,6 +23,9 @@ public sealed class Wall : Behaviour
     public Transform graphics = null!;
     public MeshRenderer wallRenderer = null!;
     public WallCollider collider = null!;
+
+    /// <summary>Marks where touching body parts meet the wall; none leaves the wall unmarked.</summary>
+    public WallContactMarks? m_contactMarks;
     public WallType wallType = new();
     public float m_timeToDisplay = 1f;
     public IWallCourse? m_currentLevel;
@@ -33,6 +38,9 @@ public sealed class Wall : Behaviour
     private Action<bool>? m_onKillEvent;
     private bool killed;
 
+    // A physics step has run with the stretched volumes, so the contact lists speak for the pose.
+    private bool contactsKnown;
+
     public MeshRenderer WallRenderer => wallRenderer;
 
     public WallCollider Collider => collider;
@@ -44,6 +52,9 @@ public sealed class Wall : Behaviour
         get => m_mvtAutorized;
         set => m_mvtAutorized = value;
     }
+
+    /// <summary>Whether the wall's colour and contacts tell the truth about the pose yet.</summary>
+    public bool ContactsKnown => contactsKnown;
 
     public Level.ETypeTuto TypeTuto => WallType.TypeTutoOf(wallType);
 
@@ -104,11 +115,27 @@ public sealed class Wall : Behaviour
             graphics.Position -= new Vector3(0f, 0f, step * currentSpeed);
         }
 
-        if (m_scaleRoutineEnded)
+        if (contactsKnown)
         {
             level.UpdateControllers(collider.ActualColliders);
+            ShowContact(level, touched);
+            m_contactMarks?.Show(collider.wallElements);
         }
 
+        // The triggers of this step are the first to see volumes stretched since the last one.
+        contactsKnown |= m_scaleRoutineEnded;
+
+        if (graphics.Position.Z < 0f)
+        {
+            // Several physics steps can run before the end-of-frame destruction: the verdict is given once.
+            killed = true;
+            m_onKillEvent?.Invoke(collider.IsColliding());
+            SceneObject.Destroy(SceneObject);
+        }
+    }
+
+    private void ShowContact(IWallCourse level, bool touched)
+    {
         if (touched)
         {
             wallRenderer.Color = level.WallColorOff;
@@ -117,14 +144,6 @@ public sealed class Wall : Behaviour
         {
             SceneObject.Engine.GetSystem<HapticsSystem>().Play(HapticKind.LightImpact);
             wallRenderer.Color = level.WallColorOn;
-        }
-
-        if (graphics.Position.Z < 0f)
-        {
-            // Several physics steps can run before the end-of-frame destruction: the verdict is given once.
-            killed = true;
-            m_onKillEvent?.Invoke(collider.IsColliding());
-            SceneObject.Destroy(SceneObject);
         }
     }
 
