@@ -5,10 +5,10 @@ using static Raylib_cs.Raylib;
 namespace Kadro.Engine.Raylib.UI;
 
 /// <summary>
-/// The shipped fonts rasterised at a few sizes (with mipmaps): each glyph is drawn from the smallest atlas
-/// at least as large as it appears on screen, so text stays crisp from small labels to titles. An atlas is
-/// made the first time a glyph needs it: building one costs tens of milliseconds, and a window shows only
-/// a few of the sizes.
+/// The shipped fonts rasterised at a few sizes: each glyph is drawn from the smallest atlas at least as
+/// large as it appears on screen, never shrunk to less than half, so bilinear filtering keeps text crisp
+/// from small labels to titles without mipmaps (whose generation took longer than the atlas itself). An
+/// atlas is made the first time a glyph needs it: a window shows only a few of the sizes.
 /// </summary>
 internal sealed class UIFonts : IDisposable
 {
@@ -53,8 +53,7 @@ internal sealed class UIFonts : IDisposable
 
             data ??= ReadResource(file);
             var font = LoadFontFromMemory(".ttf", data, AtlasSizes[index], CodePoints, CodePoints.Length);
-            GenTextureMipmaps(ref font.Texture);
-            SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             atlases[index] = font;
             return font;
         }
