@@ -6,9 +6,10 @@ namespace Kadro.Engine.Raylib.UI;
 
 /// <summary>
 /// The shipped fonts rasterised at a few sizes: each glyph is drawn from the smallest atlas at least as
-/// large as it appears on screen, never shrunk to less than half, so bilinear filtering keeps text crisp
-/// from small labels to titles without mipmaps (whose generation took longer than the atlas itself). An
-/// atlas is made the first time a glyph needs it: a window shows only a few of the sizes.
+/// large as it appears on screen, so it is never shrunk to less than half (text under 9 pixels aside) and
+/// bilinear filtering keeps it crisp from small labels to titles without mipmaps, whose generation took
+/// longer than the atlas itself. An atlas is made the first time a glyph needs it: a window shows only a
+/// few of the sizes.
 /// </summary>
 internal sealed class UIFonts : IDisposable
 {
