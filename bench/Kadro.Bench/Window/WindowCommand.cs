@@ -20,9 +20,9 @@ public static class WindowCommand
     public static int Run(IReadOnlyList<string> args)
     {
         var (width, height) = (540, 960);
-        if (args.Count > 1 || (args.Count == 1 && !TryParseSize(args[0], out width, out height)))
+        if (args.Count > 1 || (args.Count == 1 && !Desktop.CommandLine.TryParseSize(args[0], out width, out height)))
         {
-            Console.Error.WriteLine("window: the one optional argument is a window size such as 1080x1920");
+            Console.Error.WriteLine("window: the one optional argument is a window size such as 1080x1920 (each side 200 to 8192)");
             return 2;
         }
 
@@ -79,15 +79,5 @@ public static class WindowCommand
         var sorted = ratios.Order().ToArray();
         var median = sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[(sorted.Length / 2) - 1] + sorted[sorted.Length / 2]) / 2;
         return string.Create(CultureInfo.InvariantCulture, $"{median:F2} ({sorted[0]:F2}–{sorted[^1]:F2})");
-    }
-
-    private static bool TryParseSize(string text, out int width, out int height)
-    {
-        width = height = 0;
-        var parts = text.Split('x');
-        return parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width is >= 200 and <= 8192 && height is >= 200 and <= 8192;
     }
 }
