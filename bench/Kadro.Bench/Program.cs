@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Running;
 using Kadro.Bench.FrameLoop;
 using Kadro.Bench.Play;
+using Kadro.Bench.Scenery;
 using Kadro.Bench.Window;
 
 if (args.Length > 0 && args[0] == "frame-loop")
@@ -11,6 +12,11 @@ if (args.Length > 0 && args[0] == "frame-loop")
 if (args.Length > 0 && args[0] == "window")
 {
     return WindowCommand.Run(args[1..]);
+}
+
+if (args.Length > 0 && args[0] == "scenery")
+{
+    return SceneryCommand.Run();
 }
 
 if (args.Length > 0 && args[0] == "shop")

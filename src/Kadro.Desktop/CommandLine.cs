@@ -19,6 +19,7 @@ public static class CommandLine
           --fullscreen           start in fullscreen (F11 toggles)
           --screen-gallery       open the development gallery of screens and transitions instead of the game
           --open SCREEN          open a screen straight after loading: home, shop, settings or leaderboard
+          --scenery NAME         start on that scenery: beach, sunset or night
           --dev                  development run: F1 opens the debug panel (commands, log console, device)
         """;
 
@@ -104,6 +105,14 @@ public static class CommandLine
                     break;
                 case "--screen-gallery":
                     options = options with { ScreenGallery = true };
+                    break;
+                case "--scenery":
+                    if (Value() is not { } scenery || Kadro.Content.Sceneries.IndexOf(scenery) < 0)
+                    {
+                        return Fail($"--scenery needs one of: {string.Join(", ", Kadro.Content.Sceneries.All.Select(s => s.Name))}");
+                    }
+
+                    options = options with { Scenery = scenery.ToLowerInvariant() };
                     break;
                 case "--dev":
                     options = options with { Dev = true };

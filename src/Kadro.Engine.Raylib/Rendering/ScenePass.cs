@@ -116,22 +116,32 @@ public sealed partial class ScenePass : IRaylibRenderPass, IDisposable
         DrawList.Recording?.Add(EndView);
     }
 
-    private unsafe void DrawRenderers(IReadOnlyList<MeshRenderer> renderers, Camera camera)
+    /// <summary>
+    /// Lit renderers first, then the unlit ones (sky, glows): one shader change a frame instead of one per
+    /// switch between them, and the sky behind everything is mostly rejected by the depth test.
+    /// </summary>
+    private void DrawRenderers(IReadOnlyList<MeshRenderer> renderers, Camera camera)
+    {
+        DrawRenderers(renderers, camera, unlit: false, litMaterial);
+        DrawRenderers(renderers, camera, unlit: true, plainMaterial);
+    }
+
+    private void DrawRenderers(IReadOnlyList<MeshRenderer> renderers, Camera camera, bool unlit, Material material)
     {
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!renderer.IsDrawn || !camera.Draws(renderer.SceneObject.Layer) || renderer.Mesh!.VertexCount == 0)
+            if (renderer.Unlit != unlit || !renderer.IsDrawn || !camera.Draws(renderer.SceneObject.Layer) || renderer.Mesh!.VertexCount == 0)
             {
                 continue;
             }
 
             var color = renderer.Color.ToRaylib();
             var transform = Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix);
-            DrawTinted(meshes.Get(renderer.Mesh), litMaterial, color, transform);
+            DrawTinted(meshes.Get(renderer.Mesh), material, color, transform);
             if (DrawList.Recording is { } recording)
             {
-                recording.Add(static a => DrawTinted(a.Item1, a.litMaterial, a.color, a.transform), (recording.Copy(renderer.Mesh), litMaterial, color, transform));
+                recording.Add(static a => DrawTinted(a.Item1, a.material, a.color, a.transform), (recording.Copy(renderer.Mesh), material, color, transform));
             }
         }
     }

@@ -208,8 +208,9 @@ internal sealed class PersonPlayer : IDisposable
         Host.Input.PressKey(PickKeys[index]);
         Step();
         Host.Input.ReleaseKey(PickKeys[index]);
+        // A held arrow moves one step, then waits for its repeat: only half a second without getting closer is stuck.
         var (closest, stuck) = (float.MaxValue, 0);
-        for (var frame = 0; frame < 60 * 4 && stuck < 12; frame++)
+        for (var frame = 0; frame < 60 * 4 && stuck < 30; frame++)
         {
             var gap = target - WallReading.Flat(circle.ScreenPosition);
             if (gap.Length() <= close)

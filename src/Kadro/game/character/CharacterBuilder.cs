@@ -138,6 +138,11 @@ public static class CharacterBuilder
         var head = Body(skeleton[HumanoidBone.Head], 5f).AddComponent<SphereCollider>();
         head.Radius = BodyShape.HeadRadius;
         head.Center = new Vector3(0f, BodyShape.HeadCentreHeight, 0f);
+        var neck = head.SceneObject.AddComponent<CharacterJoint>();
+        neck.SwingLimit = NeckSwingLimit;
+        neck.LowTwistLimit = -NeckTwistLimit;
+        neck.HighTwistLimit = NeckTwistLimit;
+        neck.ConnectedBody = chest.SceneObject.GetComponent<Rigidbody>();
 
         foreach (var (bone, radius, mass) in (ReadOnlySpan<(HumanoidBone, float, float)>)[
             (HumanoidBone.LeftUpperArm, 0.06f, 2.5f), (HumanoidBone.LeftForearm, 0.055f, 1.5f), (HumanoidBone.LeftHand, 0.055f, 0.5f),
@@ -155,12 +160,22 @@ public static class CharacterBuilder
         }
     }
 
+    // The bodies turn about their joints, where the dynamics also put their weight: nothing but this drag
+    // stops a limb from swinging on, or the head (one round contact with the ground) from circling the rim of
+    // its neck's cone for good.
+    private const float JointFriction = 2f;
+
+    // A neck bends and turns less than a shoulder or a hip.
+    private const float NeckSwingLimit = 30f;
+    private const float NeckTwistLimit = 35f;
+
     private static SceneObject Body(Transform bone, float mass)
     {
         var body = bone.SceneObject.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.Mass = mass;
         body.Drag = 1.5f;
+        body.AngularDrag = JointFriction;
         return bone.SceneObject;
     }
 }

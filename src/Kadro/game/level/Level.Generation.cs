@@ -53,8 +53,8 @@ public partial class Level : IWallCourse, IWallTutorial
             SceneObject.Destroy(wall.SceneObject);
         }
 
-        // A bursting gate removes itself once its blocks have shrunk away; destroying it now would hide the burst.
-        if (m_levelEnd is { IsDestroyed: false, m_iswinDestroy: false } gate)
+        // A bursting or sinking gate removes itself once it has shrunk away; destroying it now would hide that.
+        if (m_levelEnd is { IsDestroyed: false, m_iswinDestroy: false, m_isLoseDestroy: false } gate)
         {
             SceneObject.Destroy(gate.SceneObject);
         }

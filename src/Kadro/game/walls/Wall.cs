@@ -53,13 +53,16 @@ public sealed class Wall : Behaviour
         set => m_mvtAutorized = value;
     }
 
+    /// <summary>Stands still whatever touches it, while the player cannot play (a video on screen, the character getting up).</summary>
+    public bool Held { get; set; }
+
     /// <summary>Whether the wall's colour and contacts tell the truth about the pose yet.</summary>
     public bool ContactsKnown => contactsKnown;
 
     public Level.ETypeTuto TypeTuto => WallType.TypeTutoOf(wallType);
 
-    /// <summary>The wall's speed, or 0 while it stands still (movement suspended and touched); the gate follows it.</summary>
-    public float CurrentSpeed => m_mvtAutorized || !collider.IsColliding() ? currentSpeed : 0f;
+    /// <summary>The wall's speed, or 0 while it stands still (held, or movement suspended and touched); the gate follows it.</summary>
+    public float CurrentSpeed => Moving(collider.IsColliding()) ? currentSpeed : 0f;
 
     public void AddOnKillListener(Action<bool> callback) => m_onKillEvent += callback;
 
@@ -108,9 +111,12 @@ public sealed class Wall : Behaviour
 
         var step = SceneObject.Engine.Clock.FixedDeltaTime;
         var touched = collider.IsColliding();
-        if (m_mvtAutorized || !touched)
+        if (Moving(touched))
         {
-            targetSpeed = level.WallSpeed + (touched ? 0f : level.WallSpeedMultiplier);
+            // Until its volumes have felt the pose the wall cannot tell a fitting one: it comes at the
+            // touched speed, so a player who could not act yet loses no time.
+            var rushing = contactsKnown && !touched;
+            targetSpeed = level.WallSpeed + (rushing ? level.WallSpeedMultiplier : 0f);
             currentSpeed += (targetSpeed - currentSpeed) * Math.Clamp(5f * step, 0f, 1f);
             graphics.Position -= new Vector3(0f, 0f, step * currentSpeed);
         }
@@ -133,6 +139,8 @@ public sealed class Wall : Behaviour
             SceneObject.Destroy(SceneObject);
         }
     }
+
+    private bool Moving(bool touched) => !Held && (m_mvtAutorized || !touched);
 
     private void ShowContact(IWallCourse level, bool touched)
     {
