@@ -134,7 +134,8 @@ public static class CommandLine
 
     private static (LaunchOptions?, string?) Fail(string message) => (null, message);
 
-    private static bool TryParseSize(string? text, out int width, out int height)
+    /// <summary>Reads a window size such as 540x960, each side 200 to 8192 pixels.</summary>
+    public static bool TryParseSize(string? text, out int width, out int height)
     {
         width = height = 0;
         var parts = text?.Split('x', 'X');
