@@ -19,7 +19,7 @@ public static class BonusCommand
             DataFolderPath = Path.Combine(Path.GetTempPath(), "kadro-bench", Guid.NewGuid().ToString("N")),
             Preferences = new MemoryPreferenceStore(),
             Flags = new HashSet<string> { Level.c_openFlagPrefix + "bonus" },
-            LogSink = new PlayCommand.QuietLog(),
+            LogSink = new QuietLog(),
         };
         using var host = new HeadlessHost(new KadroGame(), options);
         if (!host.RunUntil(() => Level.Instance?.BonusLevel is { m_isStarted: true }, 60 * 30))
