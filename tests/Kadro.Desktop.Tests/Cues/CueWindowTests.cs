@@ -31,6 +31,9 @@ public sealed class CueWindowTests
         var autoplay = level.SceneObject.AddComponent<Autoplay>();
         autoplay.m_answerScreens = false;
         autoplay.Level = level;
+
+        // Each win goes straight home: no gift or sale is drawn after it.
+        level.m_rvActivated = false;
         autoplay.Enabled = false;
 
         window.RunUntil(

@@ -62,16 +62,5 @@ public partial class Level
     }
 
     /// <summary>The gift screen is left: home (through the way back), or to the shop to see the element won.</summary>
-    public void OnExitGiftMenu(bool goToShop)
-    {
-        GiftMenu.Instance?.Hide();
-        if (!goToShop)
-        {
-            ReturnToMenuWithAds();
-            return;
-        }
-
-        DisplayShopMenu(true);
-        SelectedCharacter?.UpdateState(Character.eAnimState.IDLE);
-    }
+    public void OnExitGiftMenu(bool goToShop) => LeaveOffer(GiftMenu.Instance, goToShop);
 }

@@ -3,6 +3,7 @@ using Kadro.Engine;
 using Kadro.Engine.Rendering;
 using Kadro.UI.Shops;
 using Menus;
+using VantorTools.Menus;
 
 namespace Kadro;
 
@@ -68,9 +69,13 @@ public partial class Level
     }
 
     /// <summary>The sales screen is left: home (through the way back), or to the shop after a purchase.</summary>
-    public void OnExitSalesMenu(bool goToShop)
+    public void OnExitSalesMenu(bool goToShop) => LeaveOffer(SalesMenu.Instance, goToShop);
+
+    // An offer's screen is left: home through the way back, or (the state staying NULL, no interstitial) to
+    // the shop, which opens facing the character.
+    private void LeaveOffer(Menu? offer, bool goToShop)
     {
-        SalesMenu.Instance?.Hide();
+        offer?.Hide();
         if (!goToShop)
         {
             ReturnToMenuWithAds();
