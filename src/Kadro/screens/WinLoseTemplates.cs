@@ -109,6 +109,35 @@ public static class WinLoseTemplates
     {
         var rewarded = button.AddComponent<RewardedButtonSwitchSprite>();
         rewarded.button = button.Button;
+
+        // At the button's left: the play sign when a video is ready, a spinning ring while one is fetched,
+        // and the countdown ring around it when the screen runs one.
+        var face = button.GetComponent<UIRect>()!;
+        var spot = new Vector2((-face.SizeDelta.X / 2f) + 130f, 0f);
+        var icon = Rect(face.Transform, "VideoIcon", new Vector2(84f, 84f), spot).AddComponent<Image>();
+        icon.RaycastTarget = false;
+        rewarded.image = icon;
+        rewarded.spriteVideoAvailable = VideoIcons.Ready;
+        rewarded.spriteVideoNotAvailable = VideoIcons.Waiting;
+        rewarded.rotateVideoNotAvailable = true;
+        icon.Sprite = VideoIcons.Waiting;
+        var ring = Rect(face.Transform, "Countdown", new Vector2(112f, 112f), spot).AddComponent<Image>();
+        ring.Sprite = VideoIcons.Countdown;
+        ring.Color = GoldFace;
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillOrigin = FillOrigin.Top;
+        ring.RaycastTarget = false;
+        ring.SceneObject.SetActive(false);
+        rewarded.imageProgression = ring;
+
+        // The caption and its line make room for the icon.
+        foreach (var name in (ReadOnlySpan<string>)["Caption", "Line"])
+        {
+            if (face.Transform.Find(name)?.SceneObject.GetComponent<UIRect>() is { } label)
+            {
+                label.AnchoredPosition += new Vector2(45f, 0f);
+            }
+        }
         rewarded.OnClickAfterRewarded += result;
         button.Button!.OnClick.AddListener(rewarded.OnClick);
         return rewarded;

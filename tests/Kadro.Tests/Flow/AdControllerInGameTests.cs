@@ -1,4 +1,5 @@
 using Kadro.Platform;
+using Menus;
 using VantorTools.VossikManager;
 
 namespace Kadro.Tests.Flow;
@@ -39,5 +40,30 @@ public sealed class AdControllerInGameTests
         game.Host.Step();
         Assert.False(background.SceneObject.ActiveInHierarchy);
         Assert.Equal(Level.EGameState.MAIN_MENU, game.Level.GameState);
+    }
+
+    [Fact]
+    public void The_win_screens_video_button_shows_a_play_sign_when_a_video_is_ready_and_a_spinning_ring_while_none_is()
+    {
+        using var game = new FlowGame(savedLevel: 6);
+        game.Host.StepSeconds(2f);
+        var sdk = game.Host.Engine.GetSystem<DesktopPublisherSdk>();
+        var win = WinMenu.Instance!;
+        game.Level.GameState = Level.EGameState.WIN_MENU;
+        win.SetClaimInfos(30, 2);
+        win.Show();
+        Assert.True(game.Host.RunUntil(() => win.m_rVClaimBtn!.Visible, 120));
+        var rewarded = win.m_rVClaimBtn!.GetComponent<RewardedButtonSwitchSprite>()!;
+        game.Host.StepSeconds(1.5f);
+        Assert.Same(VideoIcons.Ready, rewarded.image!.Sprite);
+        Assert.True(win.m_rVClaimBtn.Interactable);
+
+        sdk.RewardedFill = false;
+        game.Host.StepSeconds(1.5f);
+        Assert.Same(VideoIcons.Waiting, rewarded.image.Sprite);
+        Assert.False(win.m_rVClaimBtn.Interactable);
+        var angle = rewarded.image.Transform.LocalEulerAngles.Z;
+        game.Host.StepSeconds(0.3f);
+        Assert.NotEqual(angle, rewarded.image.Transform.LocalEulerAngles.Z);
     }
 }
