@@ -1,9 +1,8 @@
 using System.Numerics;
 using Kadro.Content;
+using Kadro.Desktop.Tests.Rendering;
 using Kadro.Engine;
 using Kadro.Engine.Inputs;
-using Kadro.Engine.Raylib;
-using Kadro.Engine.Raylib.Hosting;
 using Kadro.Engine.Scenes;
 using Kadro.Engine.UI;
 using VantorTools.Zephra;
@@ -40,7 +39,7 @@ public sealed class DebugPanelWindowTests
     public void The_panel_shows_its_button_and_each_tab_over_the_game(string state, int width, int height)
     {
         Display.SkipUnlessAvailable();
-        var path = TakeScreenshot(state, width, height);
+        var path = ScreenshotRun.Take(new PanelGame(state, width, height), "kadro-zephra", state, width, height, new HashSet<string> { ZephraGUI.DevFlag });
         var image = LoadImage(path);
         try
         {
@@ -49,27 +48,27 @@ public sealed class DebugPanelWindowTests
             var buttonCentre = (X(width / scale) - X(20f + 75f), X(60f));
             if (state == "closed")
             {
-                AssertColor(image, 4, height / 2, Game, "the game, untouched beside the closed panel");
-                AssertColor(image, buttonCentre.Item1 - X(55f), buttonCentre.Item2, ZephraLook.Front, "the Zephra button at the top right");
+                ScreenshotRun.AssertColor(image, 4, height / 2, Game, "the game, untouched beside the closed panel");
+                ScreenshotRun.AssertColor(image, buttonCentre.Item1 - X(55f), buttonCentre.Item2, ZephraLook.Front, "the Zephra button at the top right");
                 return;
             }
 
-            AssertColor(image, 4, height / 2, Blend(Game, ZephraLook.Backdrop), "the dark layer over the game");
-            AssertColor(image, buttonCentre.Item1 - X(55f), buttonCentre.Item2, ZephraLook.Back, "the Close button");
+            ScreenshotRun.AssertColor(image, 4, height / 2, ScreenshotRun.Blend(Game, ZephraLook.Backdrop), "the dark layer over the game");
+            ScreenshotRun.AssertColor(image, buttonCentre.Item1 - X(55f), buttonCentre.Item2, ZephraLook.Back, "the Close button");
             switch (state)
             {
                 case "commands":
-                    AssertColor(image, X(20f + 115f), X(90f), ZephraLook.Front, "the Commands tab, lit");
-                    AssertColor(image, X(30f), X(120f + 40f), ZephraLook.Card, "the first group's title bar");
+                    ScreenshotRun.AssertColor(image, X(20f + 115f), X(90f), ZephraLook.Front, "the Commands tab, lit");
+                    ScreenshotRun.AssertColor(image, X(30f), X(120f + 40f), ZephraLook.Card, "the first group's title bar");
                     break;
                 case "logs":
-                    AssertColor(image, X(20f + 115f + 242f), X(90f), ZephraLook.Front, "the Logs tab, lit");
-                    AssertColor(image, X(20f + 7f + 12f), X(120f + 52f), ZephraLook.Of(LogType.Error), "the Errors filter");
-                    AssertColor(image, width / 2, height - X(20f + 100f + 20f + 40f), ZephraLook.Card, "the list of lines");
+                    ScreenshotRun.AssertColor(image, X(20f + 115f + 242f), X(90f), ZephraLook.Front, "the Logs tab, lit");
+                    ScreenshotRun.AssertColor(image, X(20f + 7f + 12f), X(120f + 52f), ZephraLook.Of(LogType.Error), "the Errors filter");
+                    ScreenshotRun.AssertColor(image, width / 2, height - X(20f + 100f + 20f + 40f), ZephraLook.Card, "the list of lines");
                     break;
                 default:
-                    AssertColor(image, X(20f + 115f + 484f), X(90f), ZephraLook.Front, "the Device tab, lit");
-                    AssertColor(image, (int)(width * 0.75f), height - X(60f), ZephraLook.Card, "the device card");
+                    ScreenshotRun.AssertColor(image, X(20f + 115f + 484f), X(90f), ZephraLook.Front, "the Device tab, lit");
+                    ScreenshotRun.AssertColor(image, (int)(width * 0.75f), height - X(60f), ZephraLook.Card, "the device card");
                     break;
             }
         }
@@ -77,35 +76,6 @@ public sealed class DebugPanelWindowTests
         {
             UnloadImage(image);
         }
-    }
-
-    private static void AssertColor(Raylib_cs.Image image, int x, int y, Vector4 expected, string place)
-    {
-        var pixel = GetImageColor(image, x, y);
-        var actual = new Vector4(pixel.R, pixel.G, pixel.B, 255) / 255f;
-        Assert.True(Vector4.Distance(actual, expected with { W = 1f }) < 0.08f, $"{place}: expected {expected}, found {actual} at ({x}, {y})");
-    }
-
-    private static Vector4 Blend(Vector4 below, Vector4 over) => Vector4.Lerp(below, over, over.W) with { W = 1f };
-
-    private static string TakeScreenshot(string state, int width, int height)
-    {
-        var folder = Path.Combine(Path.GetTempPath(), "kadro-zephra");
-        Directory.CreateDirectory(folder);
-        var path = Path.Combine(folder, $"{state}-{width}x{height}.png");
-        File.Delete(path);
-        var options = new DesktopHostOptions { Width = width, Height = height, ScreenshotPath = path, ScreenshotFrames = 30, FixedFrameDuration = 1f / 60f };
-        var engineOptions = new EngineOptions
-        {
-            DataFolderPath = Path.Combine(Path.GetTempPath(), "kadro-tests", Guid.NewGuid().ToString("N")),
-            Preferences = new Kadro.Engine.Storage.MemoryPreferenceStore(),
-            Flags = new HashSet<string> { ZephraGUI.DevFlag },
-        };
-        var host = new DesktopHost(new PanelGame(state, width, height), engineOptions, options);
-        host.EngineCreated += RaylibBackend.Attach;
-        Assert.Equal(0, host.Run());
-        Assert.True(File.Exists(path), "the screenshot was not written");
-        return path;
     }
 
     private sealed class PanelGame(string state, int width, int height) : IGame

@@ -1,8 +1,7 @@
 using System.Numerics;
+using Kadro.Desktop.Tests.Rendering;
 using Kadro.Engine;
 using Kadro.Engine.Inputs;
-using Kadro.Engine.Raylib;
-using Kadro.Engine.Raylib.Hosting;
 using Kadro.Engine.Scenes;
 using Kadro.Engine.UI;
 using Kadro.Platform;
@@ -42,55 +41,27 @@ public sealed class SdkScreensWindowTests
     public void Each_test_screen_covers_the_game_or_only_its_banner_strip(string screen, int width, int height)
     {
         Display.SkipUnlessAvailable();
-        var path = TakeScreenshot(screen, width, height);
+        var path = ScreenshotRun.Take(new ScreenGame(screen, width, height), "kadro-sdk-screens", screen, width, height);
         var image = LoadImage(path);
         try
         {
             if (screen == "banner")
             {
-                AssertColor(image, width / 2, height - 4, SdkLook.Screen, "the banner strip at the bottom");
-                AssertColor(image, width / 2, height - (int)BannerHeight - 4, Game, "the game just above the strip");
+                ScreenshotRun.AssertColor(image, width / 2, height - 4, SdkLook.Screen, "the banner strip at the bottom");
+                ScreenshotRun.AssertColor(image, width / 2, height - (int)BannerHeight - 4, Game, "the game just above the strip");
             }
             else
             {
-                AssertColor(image, 4, 4, Blend(Game, SdkLook.Backdrop), "the dark layer over the game's corner");
+                ScreenshotRun.AssertColor(image, 4, 4, ScreenshotRun.Blend(Game, SdkLook.Backdrop), "the dark layer over the game's corner");
                 // 400 canvas units left of the middle: inside every card, beside its content.
                 var scale = CanvasScaler.ScaleFor(new Vector2(width, height), new Vector2(946, 2048), 0.75f);
-                AssertColor(image, (int)((width / 2f) - (400f * scale)), height / 2, SdkLook.Card, "the card's left margin");
+                ScreenshotRun.AssertColor(image, (int)((width / 2f) - (400f * scale)), height / 2, SdkLook.Card, "the card's left margin");
             }
         }
         finally
         {
             UnloadImage(image);
         }
-    }
-
-    private static void AssertColor(Raylib_cs.Image image, int x, int y, Vector4 expected, string place)
-    {
-        var pixel = GetImageColor(image, x, y);
-        var actual = new Vector4(pixel.R, pixel.G, pixel.B, 255) / 255f;
-        Assert.True(Vector4.Distance(actual, expected with { W = 1f }) < 0.08f, $"{place}: expected {expected}, found {actual} at ({x}, {y})");
-    }
-
-    private static Vector4 Blend(Vector4 below, Vector4 over) => Vector4.Lerp(below, over, over.W) with { W = 1f };
-
-    private static string TakeScreenshot(string screen, int width, int height)
-    {
-        var folder = Path.Combine(Path.GetTempPath(), "kadro-sdk-screens");
-        Directory.CreateDirectory(folder);
-        var path = Path.Combine(folder, $"{screen}-{width}x{height}.png");
-        File.Delete(path);
-        var options = new DesktopHostOptions { Width = width, Height = height, ScreenshotPath = path, ScreenshotFrames = 30, FixedFrameDuration = 1f / 60f };
-        var engineOptions = new EngineOptions
-        {
-            DataFolderPath = Path.Combine(Path.GetTempPath(), "kadro-tests", Guid.NewGuid().ToString("N")),
-            Preferences = new Kadro.Engine.Storage.MemoryPreferenceStore(),
-        };
-        var host = new DesktopHost(new ScreenGame(screen, width, height), engineOptions, options);
-        host.EngineCreated += RaylibBackend.Attach;
-        Assert.Equal(0, host.Run());
-        Assert.True(File.Exists(path), "the screenshot was not written");
-        return path;
     }
 
     private sealed class ScreenGame(string screen, int width, int height) : IGame
