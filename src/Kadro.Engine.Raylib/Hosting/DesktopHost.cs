@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Kadro.Engine.Raylib.Native;
 using Kadro.Engine.Raylib.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -14,9 +15,19 @@ public sealed class DesktopHost(IGame game, EngineOptions engineOptions, Desktop
     /// <summary>Raised after the engine exists and before the game configures it (backends attach here).</summary>
     public event Action<GameEngine, RaylibFrameRenderer>? EngineCreated;
 
+    /// <summary>Raised once the window is open, before the engine exists: nothing that needs the window happens before.</summary>
+    public event Action? WindowOpened;
+
     /// <summary>Opens the window and runs until it closes; returns the process exit code.</summary>
     public int Run()
     {
+        // Without a display the window library crashes the process instead of failing: ask first.
+        if (!DisplayProbe.CanOpenWindow(out var reason))
+        {
+            Console.Error.WriteLine($"The window could not be opened: {reason}.");
+            return 1;
+        }
+
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         InitWindow(options.Width, options.Height, options.Title);
@@ -26,6 +37,7 @@ public sealed class DesktopHost(IGame game, EngineOptions engineOptions, Desktop
             return 1;
         }
 
+        WindowOpened?.Invoke();
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(60);
         if (options.Fullscreen)
@@ -47,6 +59,7 @@ public sealed class DesktopHost(IGame game, EngineOptions engineOptions, Desktop
 
             exitCode = Loop(engine, renderer);
             engine.Quit();
+            renderer.Dispose();
         }
 
         CloseWindow();
@@ -59,15 +72,21 @@ public sealed class DesktopHost(IGame game, EngineOptions engineOptions, Desktop
         var captureDone = false;
         renderer.Captured += (path, ok) =>
         {
-            captureDone = true;
-            if (!ok)
+            // Only the run's own screenshot ends it; a player's F12 capture is just reported.
+            var requested = path == options.ScreenshotPath;
+            captureDone |= requested;
+            if (ok)
+            {
+                engine.Log.Message($"Screenshot saved to {path}");
+            }
+            else if (requested)
             {
                 Console.Error.WriteLine($"The screenshot could not be written to {path}.");
                 exitCode = 1;
             }
             else
             {
-                engine.Log.Message($"Screenshot saved to {path}");
+                engine.Log.Warning($"The screenshot could not be written to {path}.");
             }
         };
 
@@ -106,7 +125,7 @@ public sealed class DesktopHost(IGame game, EngineOptions engineOptions, Desktop
             ToggleFullscreen();
         }
 
-        if (IsKeyPressed(KeyboardKey.F12))
+        if (ScreenshotKey.TakePress())
         {
             var name = $"screenshot-{engine.Clock.FrameCount:D6}.png";
             renderer.CaptureNextFrame(engine.DataFolder.PathOf(Path.Combine("screenshots", name)));
