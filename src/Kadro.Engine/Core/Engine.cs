@@ -32,6 +32,11 @@ public sealed partial class GameEngine : IDisposable
         Clock = new GameClock(options.FixedDeltaTime, options.MaximumDeltaTime);
         Random = new RandomSource(options.Seed);
         DataFolder = new DataFolder(options.DataFolderPath);
+        if (DataFolder.RemoveStaleTemporaries() is > 0 and var removed)
+        {
+            Log.Message($"Removed {removed} temporary file(s) left by writes a crash interrupted.");
+        }
+
         Preferences = options.Preferences ?? new JsonPreferenceStore(DataFolder.PathOf(JsonPreferenceStore.FileName), Log);
         Assets = new AssetLibrary(options.AssetsPath, Log);
         Lifecycle = new Lifecycle(this);

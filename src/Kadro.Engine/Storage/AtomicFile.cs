@@ -27,6 +27,20 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>Whether a file name is one of the temporary names <see cref="WriteAllBytes"/> writes to.</summary>
+    public static bool IsTemporaryName(string fileName)
+    {
+        ArgumentNullException.ThrowIfNull(fileName);
+        const int IdLength = 32;
+        if (fileName.Length < IdLength + 7 || fileName[0] != '.' || !fileName.EndsWith(".tmp", StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        var id = fileName.AsSpan(fileName.Length - 4 - IdLength, IdLength);
+        return fileName[fileName.Length - 5 - IdLength] == '.' && !id.ContainsAnyExcept("0123456789abcdef");
+    }
+
     public static void WriteAllText(string path, string content) =>
         WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(content));
 
