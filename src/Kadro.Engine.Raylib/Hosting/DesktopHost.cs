@@ -21,19 +21,11 @@ public sealed class DesktopHost(IGame game, EngineOptions engineOptions, Desktop
     /// <summary>Opens the window and runs until it closes; returns the process exit code.</summary>
     public int Run()
     {
-        // Without a display the window library crashes the process instead of failing: ask first.
-        if (!DisplayProbe.CanOpenWindow(out var reason))
-        {
-            Console.Error.WriteLine($"The window could not be opened: {reason}.");
-            return 1;
-        }
-
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        InitWindow(options.Width, options.Height, options.Title);
-        if (!IsWindowReady())
+        if (!RaylibWindow.TryOpen(options.Width, options.Height, options.Title, out var reason))
         {
-            Console.Error.WriteLine("The window could not be opened (is a display available?).");
+            Console.Error.WriteLine($"The window could not be opened: {reason}.");
             return 1;
         }
 

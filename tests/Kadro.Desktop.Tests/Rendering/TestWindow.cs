@@ -5,17 +5,15 @@ using static Raylib_cs.Raylib;
 namespace Kadro.Desktop.Tests.Rendering;
 
 /// <summary>
-/// Opens and closes the windows of tests that step a game themselves. A display that cannot be opened
-/// fails the one test: raylib itself would go on drawing without a GL context and crash the whole run.
+/// Opens and closes the windows of tests that step a game themselves, the way the desktop host does: a
+/// window that cannot open fails the one test instead of crashing the whole run.
 /// </summary>
 internal static class TestWindow
 {
     public static void Open(int width, int height, string title)
     {
-        Assert.True(DisplayProbe.CanOpenWindow(out var reason), $"no window can be opened: {reason}");
         SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        InitWindow(width, height, title);
-        Assert.True(IsWindowReady(), "the window did not open");
+        Assert.True(RaylibWindow.TryOpen(width, height, title, out var reason), $"no window can be opened: {reason}");
     }
 
     /// <summary>Frees the GPU objects while the window is still open, then closes it.</summary>
