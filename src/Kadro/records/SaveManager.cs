@@ -41,6 +41,7 @@ public class SaveManager
         savedData = new SavedData(defaultSave);
         if (!isFirstSave && LoadDataFromDisk())
         {
+            LoadedFromDisk = true;
             return;
         }
 
@@ -48,6 +49,12 @@ public class SaveManager
     }
 
     public SavedData SavedData => savedData;
+
+    /// <summary>Whether the live record was read from "save.dat" at start (false: a new record was started).</summary>
+    public bool LoadedFromDisk { get; private set; }
+
+    /// <summary>Whether an existing "save.dat" could not be read at start and was kept aside (or left alone).</summary>
+    public bool FoundUnreadable { get; private set; }
 
     /// <summary>The full path of "save.dat".</summary>
     public string SavePath => savePath;
@@ -126,6 +133,7 @@ public class SaveManager
 
     private void KeepUnreadableAside(string problem)
     {
+        FoundUnreadable = true;
         string aside;
         try
         {

@@ -62,6 +62,7 @@ public partial class Level
         m_saveManager = new SaveManager(defaults, m_resetData);
         m_levelIndex = SavedData.level;
         AudioIsActivated = SavedData.audioIsActivated;
+        RepairMirrors();
     }
 
     /// <summary>The settings' sound switch: mutes or unmutes every channel and saves.</summary>
