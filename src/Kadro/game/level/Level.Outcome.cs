@@ -18,9 +18,20 @@ public partial class Level
     /// <summary>A wall's verdict: touched when it reached the character, it loses the level.</summary>
     public void OnKillWall(bool isColliding)
     {
+        // A verdict can arrive after the attempt ended or was cleared (a wall's last step, a late trigger).
+        if (GameState != EGameState.IN_GAME)
+        {
+            return;
+        }
+
         if (isColliding)
         {
             LevelLost();
+            return;
+        }
+
+        if (m_levelToSpawn.Count == 0)
+        {
             return;
         }
 
