@@ -154,6 +154,21 @@ public sealed class OutcomeTests
     }
 
     [Fact]
+    public void A_win_on_the_last_level_a_save_can_hold_stays_there_instead_of_wrapping_round()
+    {
+        using var game = new FlowGame(savedLevel: int.MaxValue);
+        var level = game.Level;
+        game.Host.StepSeconds(1f);
+
+        level.LevelWon();
+
+        Assert.Equal(VANTOR.TOOLS.SaveFileCodec.MaximumLevel, level.SavedData.level);
+        Assert.Equal(VANTOR.TOOLS.SaveFileCodec.MaximumLevel, level.LevelIndex);
+        Assert.True(level.SaveManager!.LoadDataFromDisk(), "the saved record could not be read back");
+        Assert.Equal(VANTOR.TOOLS.SaveFileCodec.MaximumLevel, level.SavedData.level);
+    }
+
+    [Fact]
     public void A_pass_after_the_attempt_was_cleared_changes_nothing()
     {
         using var game = new FlowGame(savedLevel: 4);

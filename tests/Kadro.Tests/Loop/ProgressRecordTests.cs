@@ -65,6 +65,23 @@ public sealed class ProgressRecordTests
         Assert.Matches($"\"coins\":\\s*{coins},", File.ReadAllText(Path.Combine(folder, SaveManager.FileName)));
     }
 
+    [Fact]
+    public void A_saved_character_id_no_character_carries_gives_way_to_the_first_character()
+    {
+        var options = LoopGame.NewPlayer();
+        Directory.CreateDirectory(options.DataFolderPath);
+        var save = RecordFixtures.ValidFile.Replace("\"selectedCharacter\":1", "\"selectedCharacter\":999", StringComparison.Ordinal);
+        File.WriteAllText(Path.Combine(options.DataFolderPath, SaveManager.FileName), save);
+
+        using var game = new LoopGame(options, posing: false);
+        game.WaitForHome();
+
+        var shown = Assert.IsType<Character>(game.Level.SelectedCharacter);
+        Assert.True(shown.SceneObject.ActiveInHierarchy, "no character stands on the track");
+        Assert.Equal(shown.Id, game.Level.SavedData.selectedCharacter);
+        Assert.NotEqual(999, shown.Id);
+    }
+
     private static string Prefs(int coins, bool vibration) =>
         $$$"""{"ints": {"CurrencyValue": {{{coins}}}, "VibrationEnabled": {{{(vibration ? 1 : 0)}}}}}""";
 }

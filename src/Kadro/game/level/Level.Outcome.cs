@@ -205,7 +205,8 @@ public partial class Level
 
     private void AdvanceLevel()
     {
-        SavedData.level++;
+        // The last level a save can hold stays the last one: the count never wraps round.
+        SavedData.level = (int)Math.Min(SavedData.level + 1L, VANTOR.TOOLS.SaveFileCodec.MaximumLevel);
         m_levelIndex = SavedData.level;
         Save();
     }
