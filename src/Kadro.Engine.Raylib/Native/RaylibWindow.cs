@@ -4,8 +4,9 @@ namespace Kadro.Engine.Raylib.Native;
 
 /// <summary>
 /// Opens raylib's window without letting a failure take the process down. The display is asked first;
-/// a window library that still cannot open it (seen now and then right after another window closed)
-/// is tried again a few times before giving up with a reason.
+/// a display that refuses a connection, or a window library that cannot open it (both seen now and then
+/// on a virtual display, right after another window closed), is tried again a few times before giving
+/// up with a reason.
 /// </summary>
 public static class RaylibWindow
 {
@@ -14,11 +15,22 @@ public static class RaylibWindow
     /// <summary>Opens the window; false with the reason when it cannot be opened.</summary>
     public static bool TryOpen(int width, int height, string title, out string reason)
     {
+        reason = string.Empty;
         for (var attempt = 1; attempt <= Attempts; attempt++)
         {
+            if (attempt > 1)
+            {
+                Thread.Sleep(100 * attempt);
+            }
+
             if (!DisplayProbe.CanOpenWindow(out reason))
             {
-                return false;
+                if (string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("DISPLAY")))
+                {
+                    return false;
+                }
+
+                continue;
             }
 
             GlEntryPoints.Neutralise();
@@ -30,10 +42,10 @@ public static class RaylibWindow
 
             // raylib ran its set-up without a window; closing clears it for the next try.
             CloseWindow();
-            Thread.Sleep(100 * attempt);
+            reason = $"the window library could not open a window on {Environment.GetEnvironmentVariable("DISPLAY")}";
         }
 
-        reason = $"the window library could not open a window on {Environment.GetEnvironmentVariable("DISPLAY")} after {Attempts} tries";
+        reason = $"{reason} ({Attempts} tries)";
         return false;
     }
 }
