@@ -82,6 +82,47 @@ public sealed class ProgressRecordTests
         Assert.NotEqual(999, shown.Id);
     }
 
+    [Theory]
+    [InlineData("unreadable save", "Your saved game could not be read. It was kept aside as save.dat.bad and a new game starts.")]
+    [InlineData("unwritable save", "Progress cannot be saved: ")]
+    [InlineData("good save", null)]
+    public void What_went_wrong_with_the_saved_game_is_told_once_on_screen(string situation, string? message)
+    {
+        var options = LoopGame.NewPlayer();
+        var save = Path.Combine(options.DataFolderPath, SaveManager.FileName);
+        Directory.CreateDirectory(options.DataFolderPath);
+        switch (situation)
+        {
+            case "unreadable save":
+                File.WriteAllText(save, Garbage);
+                break;
+            case "unwritable save":
+                // A folder where the file should be: every write of the record fails.
+                Directory.CreateDirectory(save);
+                break;
+            default:
+                File.WriteAllText(save, RecordFixtures.ValidFile);
+                break;
+        }
+
+        using var game = new LoopGame(options, posing: false);
+        Assert.True(game.Host.RunUntil(() => game.Level.IsInitialized, 60 * 10), "the game did not start");
+        game.Level.Save();
+        game.Level.Save();
+        game.Host.Step();
+
+        var shown = StorageNotice.Instance?.Shown ?? [];
+        if (message is null)
+        {
+            Assert.Empty(shown);
+        }
+        else
+        {
+            Assert.Single(shown);
+            Assert.StartsWith(message, shown[0], StringComparison.Ordinal);
+        }
+    }
+
     private static string Prefs(int coins, bool vibration) =>
         $$$"""{"ints": {"CurrencyValue": {{{coins}}}, "VibrationEnabled": {{{(vibration ? 1 : 0)}}}}}""";
 }
