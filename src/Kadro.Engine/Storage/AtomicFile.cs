@@ -8,15 +8,40 @@ public static class AtomicFile
         var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(directory);
         var temporary = Path.Combine(directory, $".{Path.GetFileName(path)}.{Guid.NewGuid():N}.tmp");
+        var seam = WriteSeam.Active;
         try
         {
+            if (seam)
+            {
+                WriteSeam.Begin(path, content);
+            }
+
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
+                if (seam)
+                {
+                    WriteSeam.At(path, "open");
+                }
+
                 stream.Write(content);
+                if (seam)
+                {
+                    WriteSeam.At(path, "written");
+                }
+
                 stream.Flush(flushToDisk: true);
+                if (seam)
+                {
+                    WriteSeam.At(path, "flushed");
+                }
             }
 
             File.Move(temporary, path, overwrite: true);
+            if (seam)
+            {
+                WriteSeam.Done(path, content);
+                WriteSeam.At(path, "renamed");
+            }
         }
         finally
         {
