@@ -50,6 +50,7 @@ public sealed class DesktopHost(IGame game, EngineOptions engineOptions, Desktop
             }
 
             exitCode = Loop(engine, renderer);
+            exitCode = exitCode != 0 ? exitCode : engine.ExitCode;
             engine.Quit();
             renderer.Dispose();
         }

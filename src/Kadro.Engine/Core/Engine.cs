@@ -154,8 +154,15 @@ public sealed partial class GameEngine : IDisposable
         }
     }
 
-    /// <summary>Asks the host to close after this frame.</summary>
-    public void RequestQuit() => QuitRequested = true;
+    /// <summary>Asks the host to close after this frame; a non-zero <paramref name="exitCode"/> says the run failed.</summary>
+    public void RequestQuit(int exitCode = 0)
+    {
+        QuitRequested = true;
+        ExitCode = exitCode != 0 ? exitCode : ExitCode;
+    }
+
+    /// <summary>The process exit code the game asked for with <see cref="RequestQuit"/>; 0 unless it failed.</summary>
+    public int ExitCode { get; private set; }
 
     /// <summary>Tells every behaviour the application quits, then shuts the systems down.</summary>
     public void Quit()
