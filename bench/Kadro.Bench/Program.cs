@@ -8,6 +8,11 @@ if (args.Length > 0 && args[0] == "frame-loop")
     return FrameLoopCommand.Run();
 }
 
+if (args.Length > 0 && args[0] == "shop")
+{
+    return Kadro.Bench.Shop.ShopCommand.Run();
+}
+
 if (args.Length > 0 && args[0] == "play")
 {
     if (args.Length == 1)

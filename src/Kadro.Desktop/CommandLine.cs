@@ -21,6 +21,8 @@ public static class CommandLine
           --windowed WxH         open a window of W by H pixels (default 540x960)
           --fullscreen           start in fullscreen (F11 toggles)
           --screen-gallery       open the development gallery of screens and transitions instead of the game
+          --open SCREEN          open a screen straight after loading: home, shop, settings or leaderboard
+          --dev                  development run: F1 opens the debug panel (commands, log console, device)
         """;
 
     /// <summary>The options, or an error message when the arguments are wrong.</summary>
@@ -100,8 +102,19 @@ public static class CommandLine
                 case "--fullscreen":
                     options = options with { Fullscreen = true };
                     break;
+                case "--open":
+                    if (Value() is not { } screen || !Kadro.Level.OpenableScreens.Contains(screen))
+                    {
+                        return Fail($"--open needs a screen: {string.Join(", ", Kadro.Level.OpenableScreens)}");
+                    }
+
+                    options = options with { OpenScreen = screen };
+                    break;
                 case "--screen-gallery":
                     options = options with { ScreenGallery = true };
+                    break;
+                case "--dev":
+                    options = options with { Dev = true };
                     break;
                 default:
                     return Fail($"unknown option '{arg}'");

@@ -23,6 +23,12 @@ public sealed record LaunchOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>A screen opened straight after loading ("shop", "home", ...).</summary>
+    public string? OpenScreen { get; init; }
+
     /// <summary>Opens the development gallery of screens instead of the game.</summary>
     public bool ScreenGallery { get; init; }
+
+    /// <summary>A development run: the debug panel stays (F1).</summary>
+    public bool Dev { get; init; }
 }

@@ -64,9 +64,19 @@ public static class Launcher
             flags.Add("autoplay");
         }
 
+        if (options.OpenScreen is { } screen)
+        {
+            flags.Add(Kadro.Level.c_openFlagPrefix + screen);
+        }
+
         if (options.ScreenGallery)
         {
             flags.Add("screen-gallery");
+        }
+
+        if (options.Dev)
+        {
+            flags.Add("dev");
         }
 
         return flags;

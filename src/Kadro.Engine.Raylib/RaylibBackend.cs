@@ -17,13 +17,14 @@ public static class RaylibBackend
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(renderer);
-        renderer.AddPass(new ScenePass());
+        var scene = new ScenePass();
+        renderer.AddPass(scene);
         engine.GetSystem<InputSystem>().Source = new RaylibInputSource();
         var haptics = new DesktopHaptics(engine.Clock);
         engine.GetSystem<HapticsSystem>().Service = haptics;
         renderer.AddPass(new HapticPulsePass(haptics));
         engine.GetSystem<PlatformSystem>().UrlOpener = new SystemUrlOpener(engine.Log);
         engine.GetSystem<AudioSystem>().Connect(RaylibAudioDevice.Open());
-        renderer.AddPass(new UIRenderPass());
+        renderer.AddPass(new UIRenderPass(scene.RenderTargets));
     }
 }

@@ -21,6 +21,7 @@ public sealed class KadroGame(params IEnumerable<Assembly> extraAssemblies) : IG
         engine.Scenes.Register(GameScene.Definition);
         BuildHelpersAssets.Register(engine.Assets);
         CharacterAssets.Register(engine.Assets);
+        Shops.ShopAssets.Register(engine.Assets);
         WallAssets.Register(engine.Assets);
         engine.GetSystem<PublisherSdkSystem>();
         SingletonRegistry.Attach(engine);

@@ -14,8 +14,8 @@ internal static class TestHost
         new(new ExtendedGame(new KadroGame(typeof(TestHost).Assembly), configure), options ?? Options(log));
 
     /// <summary>One empty scene "Main" and no start-up scans.</summary>
-    public static HeadlessHost Empty(Action<GameEngine>? configure = null, LogRecorder? log = null) =>
-        new(new EmptyGame(configure), Options(log));
+    public static HeadlessHost Empty(Action<GameEngine>? configure = null, LogRecorder? log = null, EngineOptions? options = null) =>
+        new(new EmptyGame(configure), options ?? Options(log));
 
     public static EngineOptions Options(LogRecorder? log = null, int seed = 1) => new()
     {

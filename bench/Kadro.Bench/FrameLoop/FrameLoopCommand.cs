@@ -11,6 +11,10 @@ public static class FrameLoopCommand
         new RunningTransitionScenario(),
         new SdkRewardedVideoScenario(),
         new SdkContactFormScenario(),
+        new EmptySceneScenario(),
+        new ZephraClosedScenario(),
+        new ZephraCommandsScenario(),
+        new ZephraConsoleScenario(),
     ];
 
     public static int Run()

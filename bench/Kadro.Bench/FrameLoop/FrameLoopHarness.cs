@@ -16,6 +16,7 @@ public static class FrameLoopHarness
         {
             DataFolderPath = Path.Combine(Path.GetTempPath(), "kadro-bench", Guid.NewGuid().ToString("N")),
             Preferences = new MemoryPreferenceStore(),
+            Flags = scenario.Flags,
         };
         using var host = new HeadlessHost(new ScenarioGame(scenario), options);
         host.Step(warmupFrames);
@@ -40,6 +41,9 @@ public static class FrameLoopHarness
 public interface IFrameLoopScenario
 {
     string Name { get; }
+
+    /// <summary>The engine flags the scenario runs with.</summary>
+    IReadOnlySet<string> Flags => new HashSet<string>();
 
     void Build();
 }

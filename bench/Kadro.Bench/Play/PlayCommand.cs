@@ -90,7 +90,7 @@ public static class PlayCommand
     }
 
     /// <summary>The game's own log lines would drown the figures; errors still reach standard error.</summary>
-    private sealed class QuietLog : ILogSink
+    internal sealed class QuietLog : ILogSink
     {
         public void Write(in LogEntry entry)
         {

@@ -68,6 +68,16 @@ public sealed class RaylibInputSource : IInputSource
                 frame.KeysReleased.Add(key);
             }
         }
+
+        // A key pressed and released between two frames never shows as down; Raylib's queue of presses keeps it.
+        for (var code = GetKeyPressed(); code > 0; code = GetKeyPressed())
+        {
+            var key = RaylibKeyMap.FromRaylib(code);
+            if (key != Key.None && frame.KeysPressed.Add(key) && !frame.KeysDown.Contains(key))
+            {
+                frame.KeysReleased.Add(key);
+            }
+        }
     }
 
     private static void PollTypedCharacters(InputFrame frame)

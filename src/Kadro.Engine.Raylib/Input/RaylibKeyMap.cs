@@ -7,6 +7,7 @@ namespace Kadro.Engine.Raylib.Inputs;
 internal static class RaylibKeyMap
 {
     private static readonly KeyboardKey[] ByKey = Build();
+    private static readonly Key[] ByRaylib = Invert(ByKey);
 
     /// <summary>The engine's keys with their Raylib key, <see cref="Key.None"/> left out.</summary>
     public static ReadOnlySpan<KeyboardKey> RaylibKeys => ByKey.AsSpan(1);
@@ -15,6 +16,20 @@ internal static class RaylibKeyMap
 
     /// <summary>The engine key at <paramref name="index"/> of <see cref="RaylibKeys"/>.</summary>
     public static Key KeyAt(int index) => (Key)(index + 1);
+
+    /// <summary>The engine key Raylib's key code <paramref name="code"/> plays, <see cref="Key.None"/> for the keys the engine does not know.</summary>
+    public static Key FromRaylib(int code) => code > 0 && code < ByRaylib.Length ? ByRaylib[code] : Key.None;
+
+    private static Key[] Invert(KeyboardKey[] byKey)
+    {
+        var codes = new Key[byKey.Max(static k => (int)k) + 1];
+        for (var i = 1; i < byKey.Length; i++)
+        {
+            codes[(int)byKey[i]] = (Key)i;
+        }
+
+        return codes;
+    }
 
     private static KeyboardKey[] Build()
     {

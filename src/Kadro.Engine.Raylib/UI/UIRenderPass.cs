@@ -14,7 +14,7 @@ namespace Kadro.Engine.Raylib.UI;
 /// frame (top-left origin, canvas units) pushed onto raylib's matrix stack, which carries the canvas scale,
 /// the flip to raylib's top-left screen origin and the element's scale and rotation.
 /// </summary>
-public sealed class UIRenderPass : IRaylibRenderPass, IDisposable
+public sealed class UIRenderPass(RaylibRenderTargets? renderTargets = null) : IRaylibRenderPass, IDisposable
 {
     private const int CornerSegments = 12;
     private readonly List<UIElement> elements = [];
@@ -150,6 +150,13 @@ public sealed class UIRenderPass : IRaylibRenderPass, IDisposable
 
         var color = ToColor(image.DrawColor(alpha), 1f);
         Texture2D texture = default;
+        if (image.Texture is { } drawn && renderTargets is not null && renderTargets.TryGetTexture(drawn, out texture))
+        {
+            // Render textures are stored bottom row first: a negative source height shows them upright.
+            DrawTexturePro(texture, new Rectangle(0f, 0f, texture.Width, -texture.Height), new Rectangle(0f, 0f, w, h), Vector2.Zero, 0f, color);
+            return;
+        }
+
         var hasTexture = image.Sprite is { } sprite && sprites!.TryGet(sprite, out texture);
         if (image.FillMethod == FillMethod.Radial360)
         {

@@ -15,5 +15,8 @@ public static class Log
 
     public static void Error(string message) => Current.Error(message);
 
+    /// <summary>Logs a failed assertion when <paramref name="condition"/> is false.</summary>
+    public static void Assert(bool condition, string message) => Current.Assert(condition, message);
+
     public static void Exception(Exception exception, string context = "") => Current.Exception(exception, context);
 }

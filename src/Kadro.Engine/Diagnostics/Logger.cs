@@ -1,11 +1,16 @@
 namespace Kadro.Engine.Diagnostics;
 
+/// <summary>
+/// The kinds of log line. Assert comes last so that comparisons such as <c>level &gt;= Error</c> take
+/// failed assertions for the problems they are.
+/// </summary>
 public enum LogLevel
 {
     Log,
     Warning,
     Error,
     Exception,
+    Assert,
 }
 
 /// <summary>One line of the log, as the message callback receives it.</summary>
@@ -44,7 +49,16 @@ public sealed class Logger(ILogSink? sink)
 
     public void Warning(string message) => Write(LogLevel.Warning, message, string.Empty);
 
-    public void Error(string message) => Write(LogLevel.Error, message, Environment.StackTrace);
+    public void Error(string message) => Write(LogLevel.Error, message, CallerTrace());
+
+    /// <summary>Logs <paramref name="message"/> as a failed assertion, with the stack trace, when <paramref name="condition"/> is false.</summary>
+    public void Assert(bool condition, string message)
+    {
+        if (!condition)
+        {
+            Write(LogLevel.Assert, message, CallerTrace());
+        }
+    }
 
     /// <summary>Logs an exception with its stack trace; <paramref name="context"/> names who threw.</summary>
     public void Exception(Exception exception, string context = "")
@@ -53,6 +67,19 @@ public sealed class Logger(ILogSink? sink)
             ? $"{exception.GetType().Name}: {exception.Message}"
             : $"{exception.GetType().Name} in {context}: {exception.Message}";
         Write(LogLevel.Exception, message, exception.StackTrace ?? string.Empty);
+    }
+
+    /// <summary>The stack trace of whoever logged, without the log's own frames.</summary>
+    private static string CallerTrace()
+    {
+        var frames = new System.Diagnostics.StackTrace(1, true).GetFrames();
+        var skip = 0;
+        while (skip < frames.Length && frames[skip].GetMethod()?.DeclaringType is { } type && (type == typeof(Logger) || type == typeof(Log)))
+        {
+            skip++;
+        }
+
+        return new System.Diagnostics.StackTrace(frames[skip..]).ToString();
     }
 
     public void Write(LogLevel level, string message, string stackTrace)

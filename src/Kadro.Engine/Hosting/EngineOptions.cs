@@ -24,6 +24,9 @@ public sealed record EngineOptions
 
     public ILogSink? LogSink { get; init; }
 
+    /// <summary>The calendar clock for date stamps (the log console's times, reports); tests pass a fixed one.</summary>
+    public TimeProvider WallClock { get; init; } = TimeProvider.System;
+
     /// <summary>Free-form switches of the host ("autoplay", ...), read by the game.</summary>
     public IReadOnlySet<string> Flags { get; init; } = new HashSet<string>();
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kadro.Engine.Rendering;
 
 namespace Kadro.Engine.UI;
 
@@ -26,6 +27,9 @@ public sealed class Image : Graphic
     private float fillAmount = 1f;
 
     public Sprite? Sprite { get; set; }
+
+    /// <summary>A picture a camera draws (a shop product); shown instead of the sprite once something was drawn into it.</summary>
+    public RenderTexture? Texture { get; set; }
 
     public FillMethod FillMethod { get; set; }
 

@@ -63,6 +63,27 @@ public static class UIGeometry
             : LocalFrame(sceneObject.Transform, rect.Rect, rect.Pivot) * parentMatrix;
     }
 
+    /// <summary>Where the element's pivot lies, in canvas units, whatever frames its ancestors add.</summary>
+    public static Vector2 PivotOnCanvas(UIRect rect)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        var area = rect.Rect;
+        return Vector2.Transform(area.Min + (area.Size * rect.Pivot), ParentToCanvas(rect));
+    }
+
+    /// <summary>Moves the element's anchored position so that its pivot lies on <paramref name="canvasPoint"/>.</summary>
+    public static void PlacePivot(UIRect rect, Vector2 canvasPoint)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        var inParent = Matrix3x2.Invert(ParentToCanvas(rect), out var inverse) ? Vector2.Transform(canvasPoint, inverse) : canvasPoint;
+        var parent = ParentRect(rect.SceneObject);
+        var anchor = Vector2.Lerp(rect.AnchorMin, rect.AnchorMax, rect.Pivot);
+        rect.AnchoredPosition = inParent - parent.Min - (parent.Size * anchor);
+    }
+
+    private static Matrix3x2 ParentToCanvas(UIRect rect) =>
+        rect.Transform.Parent is { } parent ? ElementToCanvas(parent.SceneObject) : Matrix3x2.Identity;
+
     /// <summary>Whether the element's frame is the identity: unit scale and no turn about Z.</summary>
     private static bool IsPlainFrame(Transform transform)
     {

@@ -36,6 +36,36 @@ public static class GameScene
         real.AddComponent<CameraManager>();
         View("CameraMain", CameraPosition, CameraTarget, current: true);
         View("CameraFinish", FinishCameraPosition, new Vector3(0f, 1.1f, 0f), current: false);
+        ShopViews();
+    }
+
+    /// <summary>
+    /// The shop's views of the character turned to the camera, one per tab: the whole figure, the upper
+    /// body, the head, the legs. Tall windows keep the character above the shop's card, wide ones at its left.
+    /// </summary>
+    private static void ShopViews()
+    {
+        (string Name, float Distance, float Height, float Look, float WideDistance, float WideLook)[] views =
+        [
+            ("CameraShopHero", 6.2f, 1.0f, -0.65f, 2.8f, 0.95f),
+            ("CameraShopTop", 3.3f, 1.45f, 0.4f, 1.7f, 1.42f),
+            ("CameraShopGlasses", 2.2f, 1.75f, 1.15f, 1.12f, 1.72f),
+            ("CameraShopBottom", 3.6f, 0.55f, -0.41f, 1.85f, 0.52f),
+        ];
+        foreach (var (name, distance, height, look, wideDistance, wideLook) in views)
+        {
+            var view = new SceneObject(name);
+            view.AddComponent<VirtualCamera>().FieldOfView = 55f;
+            var framing = view.AddComponent<UI.Shops.ShopView>();
+            framing.m_tallPosition = new Vector3(0f, height, -distance);
+            framing.m_tallTarget = new Vector3(0f, look, 0f);
+
+            // Aiming to the right of the figure puts it in the left part of the window, beside the card.
+            var aside = new Vector3(0.43f * wideDistance, 0f, 0f);
+            framing.m_widePosition = aside + new Vector3(0f, wideLook + 0.2f, -wideDistance);
+            framing.m_wideTarget = aside + new Vector3(0f, wideLook, 0f);
+            view.AddComponent<ManagedVirtualCamera>();
+        }
     }
 
     private static void View(string name, Vector3 position, Vector3 target, bool current)
@@ -77,6 +107,7 @@ public static class GameScene
             level.UseWallConfiguration(walls);
         }
 
+        level.m_openScreen = GameEngine.Current.Options.Flags.FirstOrDefault(static f => f.StartsWith(Level.c_openFlagPrefix, StringComparison.Ordinal))?[Level.c_openFlagPrefix.Length..];
         if (GameEngine.Current.Options.Flags.Contains(Autoplay.Flag))
         {
             level.SceneObject.AddComponent<Autoplay>().Level = level;

@@ -5,6 +5,7 @@ using VantorTools.LevelManager;
 using VantorTools.LevelManager.Levels.Scenes;
 using VantorTools.Menus;
 using VantorTools.Social;
+using VantorTools.Zephra;
 
 namespace Kadro.Content;
 
@@ -33,6 +34,9 @@ public static class LoadingScene
         var gameManager = new SceneObject("GameManager").AddComponent<GameManager>();
         gameManager.m_levelManager = levelManager;
         ShowLoadingMenu(menus);
+
+        // Removes itself at start unless this is a development run.
+        ZephraLayout.Build(new Settings());
     }
 
     // Placed under the manager from the first frame, so the bar shows before any screen is asked for.

@@ -4,6 +4,7 @@ using Menus;
 using VantorTools.Core.DesignPatterns;
 using VantorTools.LevelManager;
 using VantorTools.VossikManager;
+using VantorTools.Zephra;
 
 namespace Kadro;
 
@@ -62,9 +63,14 @@ public sealed class GameManager : Singleton<GameManager>
     }
 
     /// <summary>Opens the publisher's ad test screen (a developer tool).</summary>
+    [Zephra.Command("")]
     public void ShowMediationDebugger() => VantorSDK.Advertisement.ShowTestSuite();
 
-    protected override void Start() => LoadLevel();
+    protected override void Start()
+    {
+        LoadLevel();
+        Zephra.Subscribe(this);
+    }
 
     private void OnLevelLoaded()
     {

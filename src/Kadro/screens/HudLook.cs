@@ -20,6 +20,10 @@ internal static class HudLook
     public static readonly Vector4 Clear = UiFactory.Rgb(76, 217, 123);
     public static readonly Vector4 Touching = UiFactory.Rgb(255, 84, 84);
 
+    /// <summary>The tutorial's ghost circles: a faint white disc and ring, behind the real circles.</summary>
+    public static readonly Vector4 GhostFill = UiFactory.Rgb(255, 255, 255, 0.16f);
+    public static readonly Vector4 GhostRing = UiFactory.Rgb(255, 255, 255, 0.75f);
+
     /// <summary>A rounded panel with a soft drop shadow.</summary>
     public static UIRect Panel(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector4 color, float radius)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kadro;
 using Kadro.Engine;
 using Kadro.Engine.Cameras;
+using VantorTools.Menus.Utils;
 
 namespace Menus;
 
@@ -33,7 +34,10 @@ public partial class InGameMenu
         }
     }
 
-    /// <summary>Each circle goes over its limb target of the selected character, as the main camera sees it.</summary>
+    /// <summary>
+    /// Each circle goes over its limb target of the selected character, as the main camera sees it; a limb
+    /// without a target waits on its rest place, where no circle pushes another.
+    /// </summary>
     public void ResetControllers()
     {
         var character = Level.Instance?.SelectedCharacter;
@@ -43,13 +47,14 @@ public partial class InGameMenu
             return;
         }
 
-        // A character without limb targets gets its circles over the limbs' own end bones.
-        var ik = character.BipedIK;
-        Place(0, character.BodyTarget ?? character.Hips, camera);
-        Place(4, character.RightFootTarget ?? ik?.RightFoot.EndBone, camera);
-        Place(3, character.LeftFootTarget ?? ik?.LeftFoot.EndBone, camera);
-        Place(2, character.RightHandTarget ?? ik?.RightHand.EndBone, camera);
-        Place(1, character.LeftHandTarget ?? ik?.LeftHand.EndBone, camera);
+        // The HUD may still be hidden, its safe area not yet fitted around the banner: fit it first, or the
+        // circles would shift by the banner's height once the screen shows.
+        m_controllers[0].SceneObject.GetComponentInParent<SafeArea>()?.UpdateRect();
+        Place(WallPart.Body, character.BodyTarget, character, camera);
+        Place(WallPart.FootRight, character.RightFootTarget, character, camera);
+        Place(WallPart.FootLeft, character.LeftFootTarget, character, camera);
+        Place(WallPart.HandRight, character.RightHandTarget, character, camera);
+        Place(WallPart.HandLeft, character.LeftHandTarget, character, camera);
     }
 
     public void DisableControllers()
@@ -65,9 +70,21 @@ public partial class InGameMenu
         ArgumentNullException.ThrowIfNull(wallType);
         UpdateLeftTuto(false);
         UpdateRightTuto(false);
+        UpdateBodyTuto(false);
+        m_tutoGhosts?.Hide();
         if (!displayTuto)
         {
             return;
+        }
+
+        if (Level.Instance?.SpawnedWallTemplate is { } wall)
+        {
+            m_tutoGhosts?.Show(wall, wallType);
+        }
+
+        if (wallType.useBody)
+        {
+            UpdateBodyTuto(true);
         }
 
         if (wallType.useHandLeft)
@@ -101,6 +118,10 @@ public partial class InGameMenu
         if ((collisionsType & Character.eCollisionType.BODY) != 0)
         {
             m_controllers[0].InvalidateController();
+        }
+        else
+        {
+            UpdateBodyTuto(false);
         }
 
         if ((collisionsType & Character.eCollisionType.ARM_LEFT) != 0)
@@ -140,6 +161,15 @@ public partial class InGameMenu
         }
     }
 
+    /// <summary>Shows or hides the caption of the body circle; like the hands' cues, it goes once the body is clear.</summary>
+    public void UpdateBodyTuto(bool active)
+    {
+        if (m_bodyTutoCaption is not null && m_bodyTutoCaption.ActiveSelf != active)
+        {
+            m_bodyTutoCaption.SetActive(active);
+        }
+    }
+
     private void UpdateTuto(TutoArrow? arrow, int index, bool active)
     {
         // Every physics step switches off the cues of hands clear of the wall; an arrow already off
@@ -173,14 +203,10 @@ public partial class InGameMenu
         }
     }
 
-    private void Place(int index, Transform? target, Camera camera)
+    private void Place(WallPart part, Transform? target, Character character, Camera camera)
     {
-        if (target is null)
-        {
-            return;
-        }
-
-        var screen = camera.WorldToScreenPoint(target.Position);
-        m_controllers[index].ScreenPosition = new Vector3(screen.X, screen.Y, 0f);
+        var goal = target?.Position ?? character.Transform.TransformPoint(CircleRestPlaces.Place(part, character.StandingHips));
+        var screen = Character.CircleScreenPosition(camera, goal, CircleRestPlaces.Offset(part));
+        m_controllers[(int)part].ScreenPosition = new Vector3(screen, 0f);
     }
 }

@@ -1,4 +1,5 @@
 using Kadro;
+using Kadro.Engine;
 using Kadro.Engine.UI;
 using Kadro.Platform;
 using VantorTools.CameraManager;
@@ -41,6 +42,12 @@ public partial class InGameMenu : Menu, IPoseCircles
     public TutoArrow? m_leftTutoArrow;
 
     public TutoArrow? m_rightTutoArrow;
+
+    /// <summary>The tutorial's caption under the body circle, saying what it moves.</summary>
+    public SceneObject? m_bodyTutoCaption;
+
+    /// <summary>The tutorial's ghost of the pose that passes.</summary>
+    public TutoGhosts? m_tutoGhosts;
 
     private List<Action<bool>>? m_onSkipLevelEvent;
     private List<Action>? m_onTrySkipLevelEvent;

@@ -14,8 +14,12 @@ public static class InGameMenuBuilder
 {
     private static readonly string[] CircleNames = ["Body", "LeftHand", "RightHand", "LeftFoot", "RightFoot"];
 
-    // Hands win over feet, feet over the body, when circles are pushed apart.
-    private static readonly int[] Priorities = [0, 2, 2, 1, 1];
+    // A "DRAG" bubble: small enough to sit beside a hand circle near a portrait screen's edge.
+    private static readonly Vector2 BubbleSize = new(170f, 72f);
+
+    // When free circles are pushed apart the body wins over the hands, the hands over the feet: the body circle
+    // carries the whole pose, and a hand its arm pulls back across it must not shove it.
+    private static readonly int[] Priorities = [3, 2, 2, 1, 1];
 
     public static SceneObject Build()
     {
@@ -25,6 +29,8 @@ public static class InGameMenuBuilder
         menu.m_skipLevelButton = SkipButton(body);
         menu.m_coinsTargetUI = UiFactory.Rect(body, "CoinsTarget", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(90f, 90f), new Vector2(110f, -150f));
 
+        // Under the circles: a circle dragged onto its ghost covers it.
+        menu.m_tutoGhosts = Ghosts(body);
         var controllers = new CircleController[CircleNames.Length];
         for (var i = 0; i < controllers.Length; i++)
         {
@@ -39,10 +45,50 @@ public static class InGameMenuBuilder
         menu.m_rightFootTargetUI = controllers[4].Rect;
         menu.m_leftTutoArrow = Arrow(controllers[1].Transform, "LeftTutoArrow");
         menu.m_rightTutoArrow = Arrow(controllers[2].Transform, "RightTutoArrow");
+        menu.m_bodyTutoCaption = BodyCaption(controllers[0].Transform);
+
+        // A hand's bubble goes outward first, then below or above; the body's below, then to a side, then
+        // slanting off a corner, then above.
+        var bubbles = menu.SceneObject.AddComponent<TutoBubbles>();
+        bubbles.m_ghosts = menu.m_tutoGhosts;
+        bubbles.m_circles = controllers;
+        var (left, right, down, up) = (new Vector2(-1f, 0f), Vector2.UnitX, new Vector2(0f, -1f), Vector2.UnitY);
+        bubbles.Add(menu.m_leftTutoArrow.GetComponent<UIRect>()!, controllers[1], left, down, left + down, up, left + up);
+        bubbles.Add(menu.m_rightTutoArrow.GetComponent<UIRect>()!, controllers[2], right, down, right + down, up, right + up);
+        bubbles.Add(menu.m_bodyTutoCaption.GetComponent<UIRect>()!, controllers[0], down, right, left, down + right, down + left, up, up + right, up + left);
 
         var keyboard = menu.SceneObject.AddComponent<CircleKeyboardControl>();
         keyboard.Group = controllers;
         return menu.SceneObject;
+    }
+
+    /// <summary>What the body circle does: the hands' bubbles say "DRAG", this one says what moves. The HUD places it.</summary>
+    private static SceneObject BodyCaption(Transform circle)
+    {
+        var bubble = HudLook.Panel(circle, "BodyTutoCaption", new Vector2(0.5f), Vector2.Zero, new Vector2(330f, 72f), HudLook.Sun, 36f);
+        HudLook.Label(bubble.Transform, "Caption", "MOVE THE BODY", 36f, HudLook.White);
+        bubble.SceneObject.SetActive(false);
+        return bubble.SceneObject;
+    }
+
+    /// <summary>One faint circle per HUD circle, shown on tutorial walls where the passing pose puts it.</summary>
+    private static TutoGhosts Ghosts(Transform parent)
+    {
+        var holder = UiFactory.Stretched(parent, "TutoGhosts");
+        var ghosts = holder.AddComponent<TutoGhosts>();
+        ghosts.m_ghosts = new UIRect[CircleNames.Length];
+        for (var i = 0; i < CircleNames.Length; i++)
+        {
+            var ghost = UiFactory.Rect(holder.Transform, CircleNames[i] + "Ghost", Vector2.Zero, Vector2.Zero, new Vector2(90f));
+            var image = UiFactory.Panel(ghost, HudLook.GhostFill, 45f);
+            image.OutlineColor = HudLook.GhostRing;
+            image.RaycastTarget = false;
+            ghost.SceneObject.SetActive(false);
+            ghosts.m_ghosts[i] = ghost;
+        }
+
+        holder.SceneObject.SetActive(false);
+        return ghosts;
     }
 
     private static CircleController Circle(Transform parent, string name, int priority)
@@ -80,15 +126,16 @@ public static class InGameMenuBuilder
         return button;
     }
 
+    /// <summary>The "DRAG" bubble of a hand circle; the HUD puts it beside the circle, clear of the ghosts.</summary>
     private static TutoArrow Arrow(Transform circle, string name)
     {
-        var holder = UiFactory.Rect(circle, name, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(190f, 78f), new Vector2(0f, 80f));
+        var holder = UiFactory.Rect(circle, name, new Vector2(0.5f), new Vector2(0.5f), BubbleSize);
         var marker = holder.AddComponent<TutoMarker>();
         var rings = new Image[2];
         for (var i = 0; i < rings.Length; i++)
         {
             var ring = UiFactory.Stretched(holder.Transform, "Ring" + i);
-            var image = UiFactory.Panel(ring, Vector4.Zero, 39f);
+            var image = UiFactory.Panel(ring, Vector4.Zero, BubbleSize.Y / 2f);
             image.OutlineWidth = 4f;
             image.OutlineColor = HudLook.White with { W = 0.6f - (0.25f * i) };
             image.RaycastTarget = false;
@@ -99,7 +146,7 @@ public static class InGameMenuBuilder
         marker.m_scaleValue = 1.25f;
         marker.m_scaleDuration = 0.8f;
         marker.m_scaleDelayDif = 0.3f;
-        var bubble = HudLook.Panel(holder.Transform, "Bubble", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190f, 78f), HudLook.Sun, 39f);
+        var bubble = HudLook.Panel(holder.Transform, "Bubble", new Vector2(0.5f, 0.5f), Vector2.Zero, BubbleSize, HudLook.Sun, BubbleSize.Y / 2f);
         HudLook.Label(bubble.Transform, "Caption", "DRAG", 40f, HudLook.White);
         var arrow = holder.AddComponent<TutoArrow>();
         holder.SceneObject.SetActive(false);

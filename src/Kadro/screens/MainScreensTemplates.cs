@@ -10,5 +10,6 @@ public static class MainScreensTemplates
     [
         MenuTemplate.Of<MainMenu>(MainMenuLayout.Build),
         MenuTemplate.Of<LoadingMenu>(LoadingMenuLayout.Build),
+        MenuTemplate.Of<ShopMenu>(ShopMenuLayout.Build),
     ];
 }

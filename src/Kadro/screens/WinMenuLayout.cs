@@ -59,7 +59,7 @@ internal static class WinMenuLayout
     }
 
     // The screen's own coin counter: the burst flies to its icon, and it shows the credit when it lands.
-    private static UIRect Counter(Transform body)
+    internal static UIRect Counter(Transform body)
     {
         var pill = Rect(body, "Coin counter", new Vector2(340f, 112f), new Vector2(-36f, -36f), Vector2.One);
         pill.Pivot = Vector2.One;

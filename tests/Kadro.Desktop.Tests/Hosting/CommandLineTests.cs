@@ -20,6 +20,9 @@ public sealed class CommandLineTests
         { ["--screenshot", Path.GetTempPath()], "--screenshot FILE: " },
         { ["--screenshot", "/proc/version/shot.png"], "--screenshot FILE: '/proc/version/shot.png' lies under a file" },
         { ["--screenshot", "/proc/shot.png"], "--screenshot FILE: '/proc/shot.png' cannot be written" },
+        { ["--open"], "--open needs a screen: home, shop, settings, leaderboard" },
+        { ["--open", "garage"], "--open needs a screen: home, shop, settings, leaderboard" },
+        { ["--open", "Shop"], "--open needs a screen" },
     };
 
     [Theory]
@@ -36,7 +39,10 @@ public sealed class CommandLineTests
     [Theory]
     [InlineData(new string[0], new string[0])]
     [InlineData(new[] { "--screen-gallery" }, new[] { "screen-gallery" })]
+    [InlineData(new[] { "--dev", "--autoplay" }, new[] { "dev", "autoplay" })]
     [InlineData(new[] { "--autoplay", "--screen-gallery", "--screenshot", "g.png", "--frames", "90" }, new[] { "autoplay", "screen-gallery" })]
+    [InlineData(new[] { "--open", "shop" }, new[] { "open:shop" })]
+    [InlineData(new[] { "--open", "leaderboard", "--autoplay" }, new[] { "open:leaderboard", "autoplay" })]
     public void Switches_reach_the_game_as_engine_flags(string[] args, string[] flags)
     {
         var (options, error) = CommandLine.Parse(args);
@@ -46,10 +52,17 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void The_usage_lists_every_screen_that_can_be_opened()
+    {
+        Assert.Contains("--open SCREEN", CommandLine.Usage, StringComparison.Ordinal);
+        Assert.All(Kadro.Level.OpenableScreens, screen => Assert.Contains(screen, CommandLine.Usage, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Every_flag_is_read()
     {
         var (options, error) = CommandLine.Parse(
-            ["--data-dir", "/tmp/x", "--reset", "--seed", "-7", "--autoplay", "--screenshot", "s.png", "--frames", "30", "--windowed", "1080x1920", "--fullscreen", "--screen-gallery"]);
+            ["--data-dir", "/tmp/x", "--reset", "--seed", "-7", "--autoplay", "--screenshot", "s.png", "--frames", "30", "--windowed", "1080x1920", "--fullscreen", "--screen-gallery", "--open", "settings", "--dev"]);
 
         Assert.Null(error);
         Assert.Equal(
@@ -65,6 +78,8 @@ public sealed class CommandLineTests
                 Height = 1920,
                 Fullscreen = true,
                 ScreenGallery = true,
+                OpenScreen = "settings",
+                Dev = true,
             },
             options);
     }

@@ -15,7 +15,7 @@ public sealed class HudWindowTests
     private const string WidePng = "kadro-hud-wide.png";
 
     [Fact]
-    public void The_hud_puts_its_circles_on_the_limbs_and_the_level_banner_reads_over_the_beach()
+    public void The_hud_puts_its_circles_on_their_rest_places_and_the_level_banner_reads_over_the_beach()
     {
         Display.SkipUnlessAvailable();
         InGameMenu menu = null!;
@@ -44,14 +44,14 @@ public sealed class HudWindowTests
         window.Host.Step(40);
         var grab = window.Grab;
 
-        var camera = Engine.Cameras.Camera.Main!;
         var character = level.SelectedCharacter!;
         var radius = CircleController.c_radius * SceneWindow.Height;
-        var hand = camera.WorldToScreenPoint((character.LeftHandTarget ?? character.BipedIK!.LeftHand.EndBone)!.Position);
         var circle = menu.Controllers[1].ScreenPosition;
 
-        // Circles placed over close limbs push each other apart a little in the frames after.
-        Assert.True(Vector2.Distance(new Vector2(hand.X, hand.Y), new Vector2(circle.X, circle.Y)) < radius * 0.5f, $"the left hand circle sits at {circle}, its limb at {hand}");
+        // The circle drives the hand to its rest place in the window's own camera, as the character reads it.
+        var reached = character.Transform.InverseTransformPoint(character.UpdateController(menu.Controllers[1], CircleRestPlaces.Offset(WallPart.HandLeft)));
+        var rest = CircleRestPlaces.Place(WallPart.HandLeft, character.StandingHips);
+        Assert.True(Vector2.Distance(new Vector2(reached.X, reached.Y), new Vector2(rest.X, rest.Y)) < 0.01f, $"the left hand circle at {circle} drives the hand to {reached}, not to its rest place {rest}");
         Assert.Equal("Level 1", banner.Text);
 
         var foot = menu.Controllers[4].ScreenPosition;

@@ -19,6 +19,12 @@ public sealed class RaylibInputMappingTests
         {
             Assert.Equal(RaylibKeyMap.ToRaylib(RaylibKeyMap.KeyAt(i)), RaylibKeyMap.RaylibKeys[i]);
         }
+
+        // The queue of presses reports Raylib's codes: each maps back to its key, others to none.
+        Assert.All(keys, static k => Assert.Equal(k, RaylibKeyMap.FromRaylib((int)RaylibKeyMap.ToRaylib(k))));
+        Assert.Equal(Key.None, RaylibKeyMap.FromRaylib((int)KeyboardKey.Kp5));
+        Assert.Equal(Key.None, RaylibKeyMap.FromRaylib(0));
+        Assert.Equal(Key.None, RaylibKeyMap.FromRaylib(100_000));
     }
 
     [Theory]

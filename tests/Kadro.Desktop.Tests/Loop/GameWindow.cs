@@ -58,6 +58,20 @@ internal sealed class GameWindow : IDisposable
         return grab;
     }
 
+    /// <summary>Draws frame after frame until <paramref name="condition"/> holds (things that need drawing, such as the shop's pictures).</summary>
+    public void DrawUntil(Func<bool> condition, int frames, string what)
+    {
+        Host.Engine.Renderer = renderer;
+        try
+        {
+            Assert.True(Host.RunUntil(condition, frames), $"{what} did not happen within {frames} drawn frames");
+        }
+        finally
+        {
+            Host.Engine.Renderer = null;
+        }
+    }
+
     public void Dispose()
     {
         Host.Dispose();

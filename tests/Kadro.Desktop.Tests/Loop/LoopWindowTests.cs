@@ -9,7 +9,7 @@ namespace Kadro.Desktop.Tests.Loop;
 /// <summary>
 /// Plays the whole loop in a real window, portrait and wide: the loading bar, a new player's first level with
 /// its banner, the HUD and the gate bursting, the win screen and a test rewarded video, the home screen, a
-/// lost level with the fail banner, the ragdoll fall and the lose screen, a continue, a second win and the
+/// lost level with the fail banner, the ragdoll fall and the lose screen, a continue with its wall far away, a second win and the
 /// test interstitial on the way home. Each moment is saved as a PNG under the temp folder
 /// ("kadro-loop-WxH") and checked where a fault would show.
 /// </summary>
@@ -97,19 +97,23 @@ public sealed class LoopWindowTests
 
         // The continue video watched to its end resumes the attempt; posed this time, the level is won, and
         // from level index 3 on the way home passes through a test interstitial.
+        // The continued attempt's wall waits far away, where it spawned, until the circles are back.
         Press(LoseMenu.Instance!, "Continue");
         window.RunUntil(() => level.GameState == Level.EGameState.IN_GAME, sdk.RewardedDuration + 2f, "the continue");
+        window.RunUntil(() => InGameMenu.Instance is { IsDisplayed: true }, 6f, "the circles of the continued attempt");
+        var resumed = window.Shot("13-continued");
+        Assert.True(level.m_spawnedWall!.graphics.Position.Z > Wall.DEFAULT_SPAWN_POS.Z - 0.5f, $"the continued wall is already at {level.m_spawnedWall.graphics.Position.Z} in {resumed.PngPath}");
         autoplay.Enabled = true;
         window.RunUntil(() => level.GameState == Level.EGameState.WIN_MENU, 60f, "the second win");
         window.RunUntil(() => WinMenu.Instance is { State: Menu.States.Shown }, 5f, "the second win screen");
         WinMenu.Instance.SimpleClaim();
         window.RunUntil(() => sdk.CurrentAd == SdkAd.Interstitial, 10f, "the interstitial");
         host.StepSeconds(1f);
-        var ad = window.Shot("13-interstitial");
+        var ad = window.Shot("14-interstitial");
         Assert.True(ad.Share(new Vector4(0f, 0f, 0f, 1f), 0.45f, 0f, height * 0.12f, width, height * 0.2f) > 0.9f, $"the interstitial does not darken the game in {ad.PngPath}");
         window.RunUntil(() => MainMenu.Instance is { State: Menu.States.Shown }, sdk.InterstitialDuration + 3f, "the home screen after the interstitial");
         host.StepSeconds(0.5f);
-        window.Shot("14-home-after-ad");
+        window.Shot("15-home-after-ad");
         Assert.True(sdk.IsBannerShown, "the test banner is not shown on the home screen");
 
         Assert.Empty(window.Log.Errors);

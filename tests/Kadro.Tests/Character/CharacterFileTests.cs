@@ -42,7 +42,7 @@ public sealed class CharacterFileTests : IDisposable
     [MemberData(nameof(BadFiles))]
     public void A_bad_character_file_names_the_file_the_place_and_the_rule(string change, string expected)
     {
-        var json = Apply(JsonNode.Parse(System.IO.File.ReadAllText(ShippedPath))!, change);
+        var json = JsonEdit.Apply(JsonNode.Parse(System.IO.File.ReadAllText(ShippedPath))!, change);
 
         var error = Assert.Throws<AssetException>(() => Read(json));
 
@@ -86,39 +86,5 @@ public sealed class CharacterFileTests : IDisposable
     {
         System.IO.File.WriteAllText(Path.Combine(folder, CharacterCatalog.FileName), json);
         return assets.ReadJson(CharacterCatalog.FileName, CharacterJson.Default.CharacterCatalog);
-    }
-
-    /// <summary>Sets the member at a path such as "characters[0].outfit[2].kind" to a JSON value.</summary>
-    private static string Apply(JsonNode root, string change)
-    {
-        var equals = change.IndexOf('=', StringComparison.Ordinal);
-        var path = change[..equals].Split('.');
-        var value = JsonNode.Parse(change[(equals + 1)..]);
-        var node = root;
-        for (var i = 0; i < path.Length; i++)
-        {
-            var (name, index) = Step(path[i]);
-            var last = i == path.Length - 1;
-            if (index is null && last)
-            {
-                node[name] = value;
-            }
-            else if (index is { } at && last)
-            {
-                node[name]![at] = value;
-            }
-            else
-            {
-                node = index is { } at2 ? node[name]![at2]! : node[name]!;
-            }
-        }
-
-        return root.ToJsonString();
-    }
-
-    private static (string Name, int? Index) Step(string part)
-    {
-        var bracket = part.IndexOf('[', StringComparison.Ordinal);
-        return bracket < 0 ? (part, null) : (part[..bracket], int.Parse(part[(bracket + 1)..^1], System.Globalization.CultureInfo.InvariantCulture));
     }
 }

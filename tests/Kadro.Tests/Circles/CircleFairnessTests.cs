@@ -125,7 +125,7 @@ public sealed class CircleFairnessTests
     /// <summary>A finger lands on a visible part of the circle, slides by the way to the target over a few frames and lifts.</summary>
     private static void Drag(CircleGame game, int finger, CircleController circle, Vector2 target)
     {
-        var start = GrabPoint(game, circle);
+        var start = WallReading.GrabPoint(game.Hud.Controllers, circle);
         target += start - WallReading.Flat(circle.ScreenPosition);
         game.Input.Begin(finger, start);
         game.Step();
@@ -137,27 +137,6 @@ public sealed class CircleFairnessTests
 
         game.Input.End(finger);
         game.Step();
-    }
-
-    /// <summary>The centre, or else the first point of the disc no circle before it in the HUD's order covers.</summary>
-    private static Vector2 GrabPoint(CircleGame game, CircleController circle)
-    {
-        var centre = WallReading.Flat(circle.ScreenPosition);
-        var radius = CircleController.c_radius * Kadro.Engine.Screen.Height;
-        var earlier = game.Hud.Controllers.TakeWhile(c => c != circle).Where(static c => c.SceneObject.ActiveInHierarchy).ToList();
-        for (var ring = 0f; ring < 0.95f; ring += 0.15f)
-        {
-            for (var angle = 0; angle < 360; angle += 15)
-            {
-                var point = centre + (new Vector2(MathF.Cos(angle * MathF.PI / 180f), MathF.Sin(angle * MathF.PI / 180f)) * ring * radius);
-                if (!earlier.Any(c => c.Contains(new Vector3(point, 0f))))
-                {
-                    return point;
-                }
-            }
-        }
-
-        return centre;
     }
 
     private static float Miss(CircleGame game, (int Circle, Vector2 Screen) target) =>

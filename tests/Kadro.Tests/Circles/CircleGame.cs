@@ -47,15 +47,27 @@ internal sealed class CircleGame : IDisposable
 
     public Character Character => Level.SelectedCharacter ?? throw new InvalidOperationException("No character is selected");
 
-    /// <summary>A sequence of one level per wall, in the order given, with the walls' own types and no tutorial.</summary>
-    public static WallSequence OneWallLevels(IEnumerable<WallTemplate> walls) => new()
+    /// <summary>Adds the game's autoplay, which poses the character for each wall and leaves the screens to the test.</summary>
+    public Autoplay AddPosingAutoplay()
     {
-        m_wallRefs = [.. walls],
+        var autoplay = Level.SceneObject.AddComponent<Autoplay>();
+        autoplay.m_answerScreens = false;
+        autoplay.Level = Level;
+        return autoplay;
+    }
+
+    /// <summary>A sequence of one level per wall, in the order given, with the walls' own types and no tutorial.</summary>
+    public static WallSequence OneWallLevels(IEnumerable<WallTemplate> walls) => OneWallLevels(walls.Select(static w => (w, w.WallType)));
+
+    /// <summary>A sequence of one level per wall, in the order given, each played as the type paired with it, and no tutorial.</summary>
+    public static WallSequence OneWallLevels(IEnumerable<(WallTemplate Wall, WallType Type)> levels) => new()
+    {
+        m_wallRefs = [.. levels.Select(static l => l.Wall).Distinct()],
         m_withFirstLevelOnBoarding = false,
         m_coinsInsideWall = WallSequence.eCoinsInsideWall.DISABLE,
-        m_levels = [.. walls.Select(static wall => new WallSequence.Level
+        m_levels = [.. levels.Select(static l => new WallSequence.Level
         {
-            wallsRef = [new WallSequence.WallsByLevel { m_wall = wall, m_wallType = wall.WallType }],
+            wallsRef = [new WallSequence.WallsByLevel { m_wall = l.Wall, m_wallType = l.Type }],
         })],
     };
 
@@ -102,59 +114,33 @@ internal sealed class CircleGame : IDisposable
     public void Dispose() => Host.Dispose();
 }
 
-/// <summary>
-/// How a sighted player reads a wall: the place each circle must go, from the pose the silhouette is cut
-/// around, seen through the main camera on the plane the character turns that circle into a goal on.
-/// </summary>
+/// <summary>How a sighted player reads a wall: the game's own circle places, seen through the main camera.</summary>
 internal static class WallReading
 {
     /// <summary>The circles the wall asks for (index in the HUD's order) and the screen point each must reach.</summary>
-    public static List<(int Circle, Vector2 Screen)> Targets(WallTemplate wall, WallType type, Character character)
-    {
-        var camera = Camera.Main ?? throw new InvalidOperationException("No main camera");
-        var root = character.Transform;
-        var pose = wall.Pose;
-        var p = wall.Proportions;
-        var hips = pose.Hips ?? PosedBody.RestHips(p);
+    public static List<(int Circle, Vector2 Screen)> Targets(WallTemplate wall, WallType type, Character character) =>
+        CirclePlaces.Of(wall, type, character.Transform, Camera.Main ?? throw new InvalidOperationException("No main camera"));
 
-        // A part the silhouette leaves out is shown in its rest place: a hand by the hips, a foot planted.
-        (WallPart Part, Vector3 Goal, float Offset)[] parts =
-        [
-            (WallPart.Body, hips, 0f),
-            (WallPart.HandLeft, pose.LeftHand ?? PosedBody.RestHand(p, hips, -1f), Character.handOffset),
-            (WallPart.HandRight, pose.RightHand ?? PosedBody.RestHand(p, hips, 1f), Character.handOffset),
-            (WallPart.FootLeft, pose.LeftFoot ?? PosedBody.RestFoot(p, -1f), Character.footOffset),
-            (WallPart.FootRight, pose.RightFoot ?? PosedBody.RestFoot(p, 1f), Character.footOffset),
-        ];
-        var targets = new List<(int, Vector2)>();
-        foreach (var (part, goal, offset) in parts)
+    public static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    /// <summary>Where a finger lands to grab <paramref name="circle"/>: its centre, or else the first point of its disc no circle before it in the HUD's order covers.</summary>
+    public static Vector2 GrabPoint(IReadOnlyList<CircleController> circles, CircleController circle)
+    {
+        var centre = Flat(circle.ScreenPosition);
+        var radius = CircleController.c_radius * Kadro.Engine.Screen.Height;
+        var earlier = circles.TakeWhile(c => c != circle).Where(static c => c.SceneObject.ActiveInHierarchy).ToList();
+        for (var ring = 0f; ring < 0.95f; ring += 0.15f)
         {
-            if (type.Uses(part))
+            for (var angle = 0; angle < 360; angle += 15)
             {
-                targets.Add(((int)part, ScreenOf(camera, root.TransformPoint(goal), offset)));
+                var point = centre + (new Vector2(MathF.Cos(angle * MathF.PI / 180f), MathF.Sin(angle * MathF.PI / 180f)) * ring * radius);
+                if (!earlier.Any(c => c.Contains(new Vector3(point, 0f))))
+                {
+                    return point;
+                }
             }
         }
 
-        return targets;
+        return centre;
     }
-
-    /// <summary>
-    /// The screen point whose ray meets <paramref name="world"/>'s height and side at the depth the
-    /// character casts that circle to (<paramref name="offset"/> times the ray's depth direction).
-    /// </summary>
-    public static Vector2 ScreenOf(Camera camera, Vector3 world, float offset)
-    {
-        var depth = 0f;
-        var screen = Vector2.Zero;
-        for (var i = 0; i < 4; i++)
-        {
-            var p = camera.WorldToScreenPoint(world with { Z = depth });
-            screen = new Vector2(p.X, p.Y);
-            depth = offset * Vector3.Normalize(camera.ScreenPointToRay(screen).Direction).Z;
-        }
-
-        return screen;
-    }
-
-    public static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }

@@ -53,19 +53,39 @@ public sealed class CircleOverlapTests
         AssertNear(new Vector2(400f + Reach, 150f), rig.At(1), 0.05f);
     }
 
-    [Fact]
-    public void A_dragged_circle_pushes_an_equal_circle_out_of_its_way()
+    [Theory]
+    [InlineData(3, 4)]
+    [InlineData(1, 0)]
+    [InlineData(0, 1)]
+    public void A_dragged_circle_slides_around_a_free_one_whatever_their_priorities(int dragged, int free)
     {
-        using var rig = new CircleRig();
-        rig.Place(3, new Vector2(400f, 150f));
-        rig.Place(4, new Vector2(500f, 150f));
+        // The HUD's own priorities: the body over the hands over the feet.
+        using var rig = new CircleRig(3, 2, 2, 1, 1);
+        rig.Place(dragged, new Vector2(400f, 150f));
+        rig.Place(free, new Vector2(500f, 150f));
         rig.Input.Begin(1, new Vector2(400f, 150f));
         rig.Host.Step();
         rig.Input.MoveTo(1, new Vector2(440f, 150f));
         rig.Host.Step();
 
-        AssertNear(new Vector2(440f, 150f), rig.At(3));
-        AssertNear(new Vector2(440f + Reach, 150f), rig.At(4), 0.05f);
+        AssertNear(new Vector2(500f, 150f), rig.At(free));
+        AssertNear(new Vector2(500f - Reach, 150f), rig.At(dragged), 0.05f);
+    }
+
+    [Fact]
+    public void Of_two_held_circles_the_lower_priority_one_gives_way()
+    {
+        using var rig = new CircleRig(0, 2);
+        rig.Place(0, new Vector2(400f, 150f));
+        rig.Place(1, new Vector2(600f, 150f));
+        rig.Input.Begin(1, new Vector2(400f, 150f));
+        rig.Input.Begin(2, new Vector2(600f, 150f));
+        rig.Host.Step();
+        rig.Input.MoveTo(2, new Vector2(450f, 150f));
+        rig.Host.Step();
+
+        AssertNear(new Vector2(450f, 150f), rig.At(1));
+        AssertNear(new Vector2(450f - Reach, 150f), rig.At(0), 0.05f);
     }
 
     [Fact]

@@ -51,17 +51,26 @@ public sealed class AttemptStartTests
     }
 
     [Fact]
-    public void The_start_button_does_nothing_while_the_rating_screen_is_up()
+    public void The_start_button_does_nothing_while_the_rating_prompt_holds_the_state_and_starts_once_it_closed()
     {
         using var game = new FlowGame(savedLevel: 7);
         game.Host.StepSeconds(1f);
-        game.Level.RatingScreenDisplayed = true;
 
+        // What the rating prompt does when it shows over the main screen.
+        game.Level.GameState = Level.EGameState.RATING_MENU;
+        Assert.True(game.Level.RatingScreenDisplayed);
         game.Level.OnStartTouch();
         game.Host.StepSeconds(2f);
 
-        Assert.Equal(Level.EGameState.MAIN_MENU, game.Level.GameState);
+        Assert.Equal(Level.EGameState.RATING_MENU, game.Level.GameState);
         Assert.Null(game.Level.m_spawnedWall);
+        Assert.Empty(game.Screens.Banners);
+
+        game.Level.GameState = Level.EGameState.MAIN_MENU;
+        game.Level.OnStartTouch();
+        game.RunToFirstWall();
+        Assert.Equal(["Level 8"], game.Screens.Banners);
+        Assert.NotNull(game.Level.m_spawnedWall);
     }
 
     [Theory]

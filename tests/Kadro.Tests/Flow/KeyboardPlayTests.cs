@@ -63,8 +63,9 @@ public sealed class KeyboardPlayTests
                 game.Input.PressKey(PickKeys[index]);
                 game.Step();
                 game.Input.ReleaseKey(PickKeys[index]);
+                // A held arrow moves one step, then waits for its repeat: only half a second without getting closer is stuck.
                 var (closest, stuck) = (float.MaxValue, 0);
-                for (var frame = 0; frame < 240 && stuck < 8; frame++)
+                for (var frame = 0; frame < 240 && stuck < 30; frame++)
                 {
                     var gap = target - WallReading.Flat(circle.ScreenPosition);
                     if (gap.Length() <= Close)

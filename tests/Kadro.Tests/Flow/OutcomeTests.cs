@@ -112,7 +112,14 @@ public sealed class OutcomeTests
 
         Assert.Equal(level.m_selectedWallSequence!.GetWallLevel(5, 1).Name, level.SpawnedWallTemplate!.Name);
         Assert.True(game.Screens.Huds[1].Skip);
-        Assert.Equal([(5, 0f), (5, 0f), (5, 1f / 3f)], game.Starts);
+        Assert.Equal([(5, 0f), (5, 1f / 3f)], game.Starts);
+
+        // The retry starts the level's coins again, and winning it clears the game over.
+        Assert.Equal(0, level.LevelCoinsWon);
+        Assert.True(game.Host.RunUntil(() => level.GameState != Level.EGameState.IN_GAME, 60 * 30), "the retried level did not end");
+        Assert.Equal(Level.EGameState.WIN_MENU, level.GameState);
+        Assert.Equal(20, level.LevelCoinsWon);
+        Assert.Equal(0, level.NbLevelGameOver);
     }
 
     [Fact]
@@ -136,21 +143,39 @@ public sealed class OutcomeTests
         Assert.Equal(0, level.LevelIndex);
     }
 
-    [Fact]
-    public void Losing_on_the_last_wall_shrinks_the_gate_away()
+    // Index 0 retries at once, index 3 goes to the fall and the lose screen; either way the gate is seen going.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void Losing_on_the_last_wall_shrinks_the_gate_away(int levelIndex)
     {
-        using var game = new FlowGame(savedLevel: 3);
+        using var game = new FlowGame(savedLevel: levelIndex);
         var level = game.Level;
         game.Host.StepSeconds(1f);
-        level.StartGameplay(level.m_selectedWallSequence!.GetNbWalls(3) - 1);
+
+        // A first launch starts level 1, a single wall, by itself.
+        if (levelIndex > 0)
+        {
+            level.StartGameplay(level.m_selectedWallSequence!.GetNbWalls(levelIndex) - 1);
+        }
+
         game.RunToFirstWall();
         var gate = level.m_levelEnd!;
 
-        Assert.True(game.Host.RunUntil(() => level.GameState == Level.EGameState.GAME_OVER, 60 * 10));
-        game.Host.StepSeconds(0.6f);
+        // A tutorial wall waits while touched; here it comes on regardless.
+        level.m_spawnedWall!.MvtAutorized = true;
+        Assert.True(game.Host.RunUntil(() => game.Screens.Banners.Contains("Fail"), 60 * 10), "the standing character passed the last wall");
+        game.Host.StepSeconds(gate.m_timeToScaleWhenLose / 2f);
+
+        Assert.False(gate.IsDestroyed);
+        Assert.InRange(gate.Transform.LocalScale.X, 0.05f, 0.95f);
+        Assert.True(gate.Transform.Position.Y < -0.05f, $"the gate stands at {gate.Transform.Position.Y}");
+        Assert.Equal(0f, gate.m_currentSpeed);
+        game.Host.StepSeconds((gate.m_timeToScaleWhenLose / 2f) + 0.1f);
 
         Assert.True(gate.IsDestroyed);
-        Assert.Equal(3, level.LevelIndex);
+        Assert.Equal(levelIndex, level.LevelIndex);
+        Assert.DoesNotContain(true, game.Finishes);
     }
 
     [Fact]
@@ -229,8 +254,11 @@ public sealed class OutcomeTests
         var shown = new List<bool>();
         level.MainMenuShown += shown.Add;
 
+        var hidden = game.Screens.Hidden;
+
         level.OnSkipLevel(true);
 
+        Assert.Equal(hidden + 1, game.Screens.Hidden);
         Assert.Equal(5, level.LevelIndex);
         Assert.Equal(5, ReadSavedLevel(game));
         Assert.Equal(coins, CurrencyManager.Value);
@@ -241,30 +269,37 @@ public sealed class OutcomeTests
     }
 
     [Theory]
-    [InlineData(false, false)]
-    [InlineData(true, true)]
-    public void The_skip_video_stops_a_touched_wall_and_its_failure_lets_the_walls_move_on(bool failedAfterwards, bool moving)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_skip_video_holds_wall_and_gate_and_an_unwatched_one_lets_them_go_on_by_their_own_rule(bool tutorialWall)
     {
         using var game = new FlowGame(savedLevel: 4);
+        var level = game.Level;
         game.Host.StepSeconds(1f);
-        game.Level.StartGameplay(game.Level.m_selectedWallSequence!.GetNbWalls(4) - 1);
+        level.StartGameplay(level.m_selectedWallSequence!.GetNbWalls(4) - 1);
         game.RunToFirstWall();
+        var wall = level.m_spawnedWall!;
+        var gate = level.m_levelEnd!;
+        wall.MvtAutorized = !tutorialWall;
 
-        game.Level.OnAdsDisplayed();
-        Assert.False(game.Level.m_spawnedWall!.MvtAutorized);
-        Assert.False(game.Level.m_levelEnd!.MvtAutorized);
-        if (failedAfterwards)
-        {
-            game.Level.OnSkipLevel(false);
-        }
+        level.OnAdsDisplayed();
+        var (wallAt, gateAt) = (wall.graphics.Position.Z, gate.m_cubes.Position.Z);
+        game.Host.StepSeconds(1f);
+        Assert.Equal(wallAt, wall.graphics.Position.Z);
+        Assert.Equal(gateAt, gate.m_cubes.Position.Z);
 
-        Assert.Equal(moving, game.Level.m_spawnedWall.MvtAutorized);
-        Assert.Equal(moving, game.Level.m_levelEnd.MvtAutorized);
-        Assert.Equal(4, game.Level.LevelIndex);
+        level.OnSkipLevel(false);
+        Assert.Equal(!tutorialWall, wall.MvtAutorized);
+        Assert.True(gate.MvtAutorized);
+        game.Host.StepSeconds(0.3f);
+        Assert.True(wall.graphics.Position.Z < wallAt, "the wall stayed held after the video");
+        Assert.True(gate.m_cubes.Position.Z < gateAt, "the gate stayed held after the video");
+        Assert.Equal(4, level.LevelIndex);
+        Assert.Equal(Level.EGameState.IN_GAME, level.GameState);
     }
 
     [Fact]
-    public void A_retry_after_a_game_over_sends_the_start_event_at_once_and_again_when_the_walls_come()
+    public void A_retry_after_a_game_over_sends_one_start_event_when_its_wall_comes()
     {
         using var game = new FlowGame(savedLevel: 4);
         var level = game.Level;
@@ -274,10 +309,10 @@ public sealed class OutcomeTests
         Assert.True(game.Host.RunUntil(() => level.GameState == Level.EGameState.GAME_OVER, 60 * 10));
 
         level.OnCloseLoseMenu(true);
-        Assert.Equal([(4, 0f), (4, 0f)], game.Starts);
+        Assert.Equal([(4, 0f)], game.Starts);
         game.RunToFirstWall();
 
-        Assert.Equal([(4, 0f), (4, 0f), (4, 0f)], game.Starts);
+        Assert.Equal([(4, 0f), (4, 0f)], game.Starts);
     }
 
     [Fact]

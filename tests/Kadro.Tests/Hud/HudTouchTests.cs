@@ -116,9 +116,10 @@ public sealed class HudTouchTests
         world.Input.PressKey(Engine.Inputs.Key.Alpha3).PressKey(Engine.Inputs.Key.Up);
         world.Host.StepSeconds(0.5f);
 
-        var speed = world.Menu.GetComponent<CircleKeyboardControl>()!.m_speed;
-        Assert.Equal(2, world.Menu.GetComponent<CircleKeyboardControl>()!.PickedIndex);
-        Assert.InRange(circle.ScreenPosition.Y - 700f, (moved * speed * 0.5f) - (speed / 30f), (moved * speed * 0.5f) + 0.01f);
+        var keyboard = world.Menu.GetComponent<CircleKeyboardControl>()!;
+        var travel = keyboard.m_step + (keyboard.m_speed * (0.5f - keyboard.m_repeatDelay));
+        Assert.Equal(2, keyboard.PickedIndex);
+        Assert.InRange(circle.ScreenPosition.Y - 700f, (moved * travel) - (keyboard.m_speed / 30f), (moved * travel) + 0.01f);
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);

@@ -102,7 +102,7 @@ public sealed class InGameMenuTests
     }
 
     [Fact]
-    public void Play_starts_with_free_circles_over_the_limbs_and_hands_them_to_the_character()
+    public void Play_starts_with_free_circles_on_their_rest_places_and_hands_them_to_the_character()
     {
         using var world = new HudWorld();
         world.Level.GameState = Level.EGameState.IN_GAME;
@@ -110,11 +110,16 @@ public sealed class InGameMenuTests
 
         world.Menu.ActiveControllers(Everything, false);
 
+        // Each circle drives its part to that part's rest place: the character reads it back there.
         var character = world.Level.SelectedCharacter!;
-        var camera = Engine.Cameras.Camera.Main!;
-        var hand = camera.WorldToScreenPoint(character.BipedIK!.LeftHand.EndBone!.Position);
         Assert.Equal(CircleController.c_free, world.Circle(1).FingerId);
-        Assert.Equal(new Vector2(hand.X, hand.Y), new Vector2(world.Circle(1).ScreenPosition.X, world.Circle(1).ScreenPosition.Y));
+        foreach (var part in WallParts.All)
+        {
+            var reached = character.Transform.InverseTransformPoint(character.UpdateController(world.Circle((int)part), CircleRestPlaces.Offset(part)));
+            var rest = CircleRestPlaces.Place(part, character.StandingHips);
+            Assert.True(Vector2.Distance(new Vector2(reached.X, reached.Y), new Vector2(rest.X, rest.Y)) < 0.005f, $"{part}'s circle drives it to {reached}, not to its rest place {rest}");
+        }
+
         Assert.Same(world.Menu, character.Circles);
     }
 

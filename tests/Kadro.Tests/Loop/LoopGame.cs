@@ -54,6 +54,8 @@ internal sealed class LoopGame : IDisposable
 
     public static LoseMenu Lose => LoseMenu.Instance ?? throw new InvalidOperationException("no lose screen");
 
+    public static ShopMenu Shop => ShopMenu.Instance ?? throw new InvalidOperationException("no shop screen");
+
     public IEnumerable<HapticKind> Felt =>
         ((RecordingHaptics)Host.Engine.GetSystem<HapticsSystem>().Service).Requests.Select(static r => r.Kind);
 
@@ -66,10 +68,10 @@ internal sealed class LoopGame : IDisposable
     public static EngineOptions NewPlayer() => TestHost.Options() with { Preferences = null };
 
     /// <summary>A data folder whose save file, written by the game's own save manager, holds <paramref name="levelIndex"/>.</summary>
-    public static EngineOptions ReturningPlayer(int levelIndex)
+    public static EngineOptions ReturningPlayer(int levelIndex, int coins = 0)
     {
         var options = NewPlayer();
-        using (new HeadlessHost(new SaveWriter(levelIndex), options))
+        using (new HeadlessHost(new SaveWriter(levelIndex, coins), options))
         {
         }
 
@@ -111,10 +113,39 @@ internal sealed class LoopGame : IDisposable
         Assert.True(Host.RunUntil(() => Win.m_rVClaimBtn!.Visible, 60 * 3), "the win screen shows no claim button");
     }
 
+    /// <summary>From the home screen, a tap on its Shop button; runs until the shop's tabs and pages are up.</summary>
+    public void OpenShop()
+    {
+        Tap(Element(Home, "ShopButton"));
+        Assert.True(Host.RunUntil(() => ShopMenu.Instance is { IsShownOrAlmost: true, IsBuilt: true }, 120), "the shop did not open");
+        Host.StepSeconds(1f);
+        Assert.False(Home.IsShownOrAlmost);
+    }
+
+    /// <summary>A returning player with <paramref name="coins"/>, in the shop on tab <paramref name="tab"/> (page 1).</summary>
+    public static LoopGame InShop(int coins, int tab)
+    {
+        var game = new LoopGame(ReturningPlayer(2, coins), posing: false);
+        game.WaitForHome();
+        game.OpenShop();
+        game.Tap(Shop.m_categories[tab]);
+        game.Host.StepSeconds(0.5f);
+        return game;
+    }
+
+    /// <summary>A key pressed for one frame and released.</summary>
+    public void Press(Kadro.Engine.Inputs.Key key)
+    {
+        Host.Input.PressKey(key);
+        Host.Step(1);
+        Host.Input.ReleaseKey(key);
+        Host.Step(1);
+    }
+
     public void Dispose() => Host.Dispose();
 
     /// <summary>Writes a save record the way the game does, before the game itself ever runs on the folder.</summary>
-    private sealed class SaveWriter(int levelIndex) : IGame
+    private sealed class SaveWriter(int levelIndex, int coins) : IGame
     {
         public void Configure(GameEngine engine) => engine.Scenes.Register(SceneDefinition.Immediate("Main", static () => { }));
 
@@ -130,11 +161,15 @@ internal sealed class LoopGame : IDisposable
                 p_costToUnlockItem: null,
                 p_unlockedCharacters: [0, 1],
                 p_unlockedCharacterElements: [],
-                p_coins: 0,
+                p_coins: coins,
                 p_advertisementDisable: true,
                 p_audioIsActivated: true,
                 p_vibrationIsActivated: true);
             Assert.True(new SaveManager(record, isFirstSave: true).SaveDataToDisk());
+
+            // The coins as the game keeps them, both in the record and in the preference it mirrors.
+            engine.Preferences.SetInt("CurrencyValue", coins);
+            engine.Preferences.Flush();
         }
     }
 }

@@ -1,5 +1,6 @@
 using Kadro.Platform;
 using Menus;
+using VantorTools.VossikManager;
 
 namespace Kadro.Tests.Loop;
 
@@ -26,6 +27,32 @@ public sealed class LoseTests
         // Lost once on this level: the HUD now offers the skip.
         var hud = InGameMenu.Instance!;
         Assert.True(game.Host.RunUntil(() => hud.IsShownOrAlmost && hud.SkipLevelButton!.Visible, 60 * 5), "the HUD offers no skip after the loss");
+        Assert.Empty(game.Log.Errors);
+    }
+
+    [Fact]
+    public void A_continued_attempt_keeps_its_wall_at_the_spawn_depth_until_the_character_is_up_and_starts_once()
+    {
+        using var game = LoseOnSecondWall(out _, out _);
+        var level = game.Level;
+        var character = level.SelectedCharacter!;
+        var hud = InGameMenu.Instance!;
+        var startsBefore = ProgressionStarts(game);
+
+        game.Tap(LoopGame.Element(LoopGame.Lose, "Continue"));
+        Assert.True(game.Host.RunUntil(() => game.Sdk.CurrentAd == SdkAd.None, (int)(60 * (game.Sdk.RewardedDuration + 1f))), "the video did not end");
+        Assert.True(game.Host.RunUntil(() => level.m_spawnedWall is { IsDestroyed: false }, 60 * 3), "the attempt did not resume");
+        var wall = level.m_spawnedWall!;
+
+        // Until the circles are back, the wall stands where it spawned, touched or not.
+        Assert.True(game.Host.RunUntil(() => hud.IsDisplayed || wall.graphics.Position.Z < Wall.DEFAULT_SPAWN_POS.Z - 0.01f, 60 * 5), "the HUD never came");
+        Assert.True(hud.IsDisplayed, $"the wall came to {wall.graphics.Position.Z:F2} before the circles were back");
+        Assert.True(level.CharacterIsReady);
+        Assert.All(character.m_bodies, static b => Assert.True(b.IsKinematic));
+
+        game.Host.StepSeconds(0.5f);
+        Assert.True(wall.graphics.Position.Z < Wall.DEFAULT_SPAWN_POS.Z - 0.5f, "the wall did not set off once the circles were back");
+        Assert.Equal(startsBefore + 1, ProgressionStarts(game));
         Assert.Empty(game.Log.Errors);
     }
 
@@ -66,6 +93,12 @@ public sealed class LoseTests
         game.StartFromHome();
         Assert.Equal("Level 5", TransitionBanner.Instance!.Text);
         Assert.Empty(game.Log.Errors);
+    }
+
+    private static int ProgressionStarts(LoopGame game)
+    {
+        var journal = Path.Combine(game.Options.DataFolderPath!, AnalyticsJournal.FileName);
+        return File.Exists(journal) ? File.ReadLines(journal).Count(static l => l.Contains("\"ProgressionStart\"", StringComparison.Ordinal)) : 0;
     }
 
     // Level index 4: the solver passes the first wall, then the character stands in that pose and the

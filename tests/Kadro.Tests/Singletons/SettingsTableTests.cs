@@ -1,5 +1,13 @@
+using VantorTools.AudioManager;
+using VantorTools.CameraManager;
 using VantorTools.Core.BuildHelpers;
 using VantorTools.Core.DesignPatterns;
+using VantorTools.LevelManager;
+using VantorTools.LevelManager.Levels.Scenes;
+using VantorTools.Menus;
+using VantorTools.Social;
+using VantorTools.VibrationManager;
+using VantorTools.VossikManager;
 using Create = VantorTools.Core.DesignPatterns.AutoCreateMode;
 using Keep = VantorTools.Core.DesignPatterns.DontDestroyOnLoadMode;
 using Newcomer = VantorTools.Core.DesignPatterns.MultipleInstanceMode;
@@ -7,7 +15,7 @@ using Remove = VantorTools.Core.DesignPatterns.DestroyMode;
 
 namespace Kadro.Tests.Singletons;
 
-/// <summary>The game's singleton classes, declared with their settings as the game's table gives them.</summary>
+/// <summary>The game's own singleton classes carry the settings of the game's table.</summary>
 public sealed class SettingsTableTests
 {
     public static TheoryData<Type, DontDestroyOnLoadMode, MultipleInstanceMode, AutoCreateMode, DestroyMode> Rows => new()
@@ -16,9 +24,9 @@ public sealed class SettingsTableTests
         { typeof(MenuManager), Keep.Enable, Newcomer.Replace, Create.Disable, Remove.SceneObject },
         { typeof(EasySocialCenter), Keep.Enable, Newcomer.Ignore, Create.Disable, Remove.SceneObject },
         { typeof(LevelManager), Keep.Disable, Newcomer.Ignore, Create.Disable, Remove.SceneObject },
-        { typeof(RoutineHost), Keep.Disable, Newcomer.Replace, Create.Enable, Remove.SceneObject },
-        { typeof(ABTestsManager), Keep.Enable, Newcomer.Ignore, Create.Enable, Remove.Component },
-        { typeof(EasyRemoteConfig), Keep.Enable, Newcomer.Ignore, Create.Enable, Remove.Component },
+        { typeof(SceneLevelData.RoutineHost), Keep.Disable, Newcomer.Replace, Create.Enable, Remove.SceneObject },
+
+        // Declared without settings: the defaults.
         { typeof(Advertisement), Keep.Enable, Newcomer.Ignore, Create.Enable, Remove.Component },
         { typeof(CameraManager), Keep.Enable, Newcomer.Ignore, Create.Enable, Remove.Component },
         { typeof(AudioManager), Keep.Enable, Newcomer.Ignore, Create.Enable, Remove.Component },
@@ -27,7 +35,7 @@ public sealed class SettingsTableTests
 
     [Theory]
     [MemberData(nameof(Rows))]
-    public void Each_row_reads_back_its_settings(Type type, DontDestroyOnLoadMode dontDestroyOnLoad, MultipleInstanceMode multipleInstance, AutoCreateMode autoCreate, DestroyMode destroy)
+    public void Each_singleton_of_the_game_carries_the_settings_of_its_row(Type type, DontDestroyOnLoadMode dontDestroyOnLoad, MultipleInstanceMode multipleInstance, AutoCreateMode autoCreate, DestroyMode destroy)
     {
         var settings = SingletonAttribute.Of(type);
 
@@ -45,31 +53,4 @@ public sealed class SettingsTableTests
 
         Assert.Equal(resourceName, ((SingletonAssetAttribute)attribute).Filename);
     }
-
-    [Singleton(Keep.Enable, Newcomer.Replace, Create.Disable, Remove.SceneObject)]
-    private sealed class GameManager : Singleton<GameManager>;
-
-    [Singleton(Keep.Enable, Newcomer.Replace, Create.Disable, Remove.SceneObject)]
-    private sealed class MenuManager : Singleton<MenuManager>;
-
-    [Singleton(Keep.Enable, Newcomer.Ignore, Create.Disable, Remove.SceneObject)]
-    private sealed class EasySocialCenter : Singleton<EasySocialCenter>;
-
-    [Singleton(Keep.Disable, Newcomer.Ignore, Create.Disable, Remove.SceneObject)]
-    private sealed class LevelManager : Singleton<LevelManager>;
-
-    [Singleton(Keep.Disable, Newcomer.Replace, Create.Enable, Remove.SceneObject)]
-    private sealed class RoutineHost : Singleton<RoutineHost>;
-
-    private sealed class ABTestsManager : Singleton<ABTestsManager>;
-
-    private sealed class EasyRemoteConfig : Singleton<EasyRemoteConfig>;
-
-    private sealed class Advertisement : Singleton<Advertisement>;
-
-    private sealed class CameraManager : Singleton<CameraManager>;
-
-    private sealed class AudioManager : Singleton<AudioManager>;
-
-    private sealed class VibrationManager : Singleton<VibrationManager>;
 }

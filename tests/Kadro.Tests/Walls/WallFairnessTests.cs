@@ -68,6 +68,12 @@ public sealed class WallFairnessTests
             var bone = rig.Skeleton[segment.Bone];
             var start = bone.Position;
             var end = bone.TransformPoint(rig.Skeleton.SegmentEnd(segment.Bone));
+            if (segment.Bone == HumanoidBone.Head)
+            {
+                // The head is cut as a ball around its centre, above the head bone.
+                start = end = bone.TransformPoint(new Vector3(0f, BodyShape.HeadCentreHeight, 0f));
+            }
+
             Assert.True(Vector3.Distance(start, segment.Start) < 0.005f, $"{name}: {HumanoidRig.NameOf(segment.Bone)} starts at {start}, the cut assumed {segment.Start}");
             Assert.True(Vector3.Distance(end, segment.End) < 0.005f, $"{name}: {HumanoidRig.NameOf(segment.Bone)} ends at {end}, the cut assumed {segment.End}");
         }

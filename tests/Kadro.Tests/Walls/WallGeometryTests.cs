@@ -56,7 +56,7 @@ public sealed class WallGeometryTests
 
     [Theory]
     [InlineData(0f, 1.69f, false)]
-    [InlineData(0f, 1.95f, true)]
+    [InlineData(0f, 2.05f, true)]
     [InlineData(1.2f, 1.5f, true)]
     [InlineData(0f, 1.2f, false)]
     [InlineData(0.1f, 0.3f, false)]

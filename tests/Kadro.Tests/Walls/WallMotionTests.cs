@@ -113,16 +113,43 @@ public sealed class WallMotionTests
     }
 
     [Fact]
-    public void A_new_wall_is_red_and_turns_green_with_one_light_vibration_on_its_first_free_step()
+    public void A_new_wall_stays_red_while_it_rises_and_turns_green_with_one_light_vibration_once_its_reach_was_tested()
     {
         using var world = new WallWorld();
         var wall = Spawn(world, mvtAutorized: true);
-        Assert.Equal(world.Course.WallColorOff, wall.WallRenderer.Color);
+        var redWhileRising = true;
+        world.Host.RunUntil(() =>
+        {
+            redWhileRising &= wall.m_scaleRoutineEnded || wall.WallRenderer.Color == world.Course.WallColorOff;
+            return wall.m_scaleRoutineEnded;
+        }, 120);
 
-        world.Host.Step(1);
+        Assert.True(redWhileRising, "the wall showed green before it stood");
+        Assert.Equal(world.Course.WallColorOff, wall.WallRenderer.Color);
+        world.Host.Step(3);
+        Assert.True(wall.ContactsKnown);
         Assert.Equal(world.Course.WallColorOn, wall.WallRenderer.Color);
-        world.Host.Step(10);
         Assert.Equal([HapticKind.LightImpact], Vibrations(world));
+    }
+
+    [Fact]
+    public void A_wall_that_will_catch_a_part_standing_at_the_character_never_shows_green_from_spawn_to_verdict()
+    {
+        using var world = new WallWorld();
+        WallWorld.Probe(SolidSpot);
+        var wall = Spawn(world, mvtAutorized: true);
+        var greenSteps = 0;
+        bool? verdict = null;
+        wall.AddOnKillListener(touched => verdict = touched);
+        world.Host.RunUntil(() =>
+        {
+            greenSteps += verdict is null && wall.WallRenderer.Color == world.Course.WallColorOn ? 1 : 0;
+            return verdict is not null;
+        }, 600);
+
+        Assert.True(verdict);
+        Assert.Equal(0, greenSteps);
+        Assert.Empty(Vibrations(world));
     }
 
     [Fact]
@@ -130,7 +157,9 @@ public sealed class WallMotionTests
     {
         using var world = new WallWorld();
         var (wall, probe) = SpawnTouched(world, mvtAutorized: false);
+        world.Host.StepSeconds(wall.m_timeToDisplay);
         world.Host.Step(3);
+        Assert.True(wall.ContactsKnown);
         Assert.Equal(world.Course.WallColorOff, wall.WallRenderer.Color);
         Assert.Empty(Vibrations(world));
 
@@ -141,14 +170,16 @@ public sealed class WallMotionTests
     }
 
     [Fact]
-    public void The_wall_reports_its_contacts_to_the_controller_only_once_it_has_risen()
+    public void The_wall_reports_its_contacts_to_the_controller_only_once_it_has_risen_and_its_reach_was_tested()
     {
         using var world = new WallWorld();
         var (wall, _) = SpawnTouched(world, mvtAutorized: false);
         world.Host.Step(10);
         Assert.Empty(world.Course.ReportedCounts);
 
-        world.Host.StepSeconds(wall.m_timeToDisplay);
+        world.Host.RunUntil(() => wall.m_scaleRoutineEnded, 120);
+        world.Host.Step(1);
+        Assert.Empty(world.Course.ReportedCounts);
         world.Host.Step(1);
         Assert.NotEmpty(world.Course.ReportedCounts);
         Assert.All(world.Course.ReportedCounts, count => Assert.Equal(1, count));

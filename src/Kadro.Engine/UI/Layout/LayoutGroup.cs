@@ -23,9 +23,11 @@ public abstract class LayoutGroup : Component
             return;
         }
 
+        // Indexed: enumerating the read-only list would box its enumerator every frame.
         children.Clear();
-        foreach (var child in Transform.Children)
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
+            var child = Transform.GetChild(i);
             if (child.SceneObject.ActiveSelf && child.SceneObject.GetComponent<UIRect>() is { } rect)
             {
                 children.Add(rect);

@@ -20,8 +20,9 @@ public abstract class LinearLayoutGroup : LayoutGroup
         var parentSize = own?.Size ?? Vector2.Zero;
         var length = IsVertical ? Padding.Vertical : Padding.Horizontal;
         var count = 0;
-        foreach (var child in Transform.Children)
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
+            var child = Transform.GetChild(i);
             if (child.SceneObject.ActiveSelf && child.SceneObject.GetComponent<UIRect>() is { } rect)
             {
                 var size = SizeOf(rect, parentSize);

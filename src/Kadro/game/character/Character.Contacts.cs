@@ -9,6 +9,14 @@ public partial class Character
     private static readonly string[] ArmParts = ["Hand", "Forearm", "UpperArm"];
     private static readonly string[] BodyParts = ["Pelvis", "Spine1", "Head"];
 
+    private ContactTint? m_contactTint;
+
+    /// <summary>The body parts the figure shows as touching a wall.</summary>
+    public eCollisionType ShownContacts => m_contactTint?.Shown ?? eCollisionType.NONE;
+
+    /// <summary>Tints the meshes of the parts touching the wall, circle or not; the others show their own colours.</summary>
+    public void ShowContacts(eCollisionType parts) => (m_contactTint ??= SceneObject.AddComponent<ContactTint>()).Show(parts);
+
     /// <summary>The flags earned by the colliders' object names; one name may earn several.</summary>
     public eCollisionType CheckCollision(IReadOnlyList<Collider> colliders)
     {

@@ -38,7 +38,10 @@ public partial class Character
         }
     }
 
-    /// <summary>Puts the four limb goals on the rest targets.</summary>
+    /// <summary>
+    /// Puts the four limb goals on the rest targets; a limb without one goes to its standing place (a hand
+    /// hanging by the hips, a foot planted), whatever pose an earlier wall left it in.
+    /// </summary>
     public void ResetControllers()
     {
         if (m_bipedIK is null)
@@ -46,18 +49,13 @@ public partial class Character
             return;
         }
 
-        Reset(m_bipedIK.LeftHand, m_leftHandTarget);
-        Reset(m_bipedIK.RightHand, m_rightHandTarget);
-        Reset(m_bipedIK.LeftFoot, m_leftFootTarget);
-        Reset(m_bipedIK.RightFoot, m_rightFootTarget);
+        Reset(m_bipedIK.LeftHand, m_leftHandTarget, HangingHand(leftHandFromHips));
+        Reset(m_bipedIK.RightHand, m_rightHandTarget, HangingHand(rightHandFromHips));
+        Reset(m_bipedIK.LeftFoot, m_leftFootTarget, PlantedFoot(leftFootStanding));
+        Reset(m_bipedIK.RightFoot, m_rightFootTarget, PlantedFoot(rightFootStanding));
 
-        static void Reset(LimbSolver limb, Transform? target)
-        {
-            if (target is not null)
-            {
-                limb.IKPosition = target.Position;
-            }
-        }
+        static void Reset(LimbSolver limb, Transform? target, Vector3 standing) =>
+            limb.IKPosition = target?.Position ?? standing;
     }
 
     /// <summary>Every frame of play, after the circles moved: the hips and the free limbs follow their circles.</summary>
@@ -98,10 +96,18 @@ public partial class Character
         {
             ik.LeftFoot.IKPosition = UpdateController(circles.LeftFootTargetUI, footOffset);
         }
+        else if (m_leftFootTarget is null)
+        {
+            ik.LeftFoot.IKPosition = PlantedFoot(leftFootStanding);
+        }
 
         if (UseFootRight)
         {
             ik.RightFoot.IKPosition = UpdateController(circles.RightFootTargetUI, footOffset);
+        }
+        else if (m_rightFootTarget is null)
+        {
+            ik.RightFoot.IKPosition = PlantedFoot(rightFootStanding);
         }
     }
 
@@ -111,6 +117,9 @@ public partial class Character
     /// </summary>
     private Vector3 HangingHand(Vector3 fromHips) =>
         hips is null ? Transform.TransformPoint(fromHips) : Transform.TransformPoint(Transform.InverseTransformPoint(hips.Position) + fromHips);
+
+    /// <summary>Where a foot no circle drives and no rest target holds stays: planted where the figure stood, as the walls are cut.</summary>
+    private Vector3 PlantedFoot(Vector3 standing) => Transform.TransformPoint(standing);
 
     /// <summary>
     /// The world point under a circle: where the main camera's ray through it reaches the depth
@@ -137,6 +146,26 @@ public partial class Character
 
         var t = ((offset * direction.Z) - ray.Origin.Z) / direction.Z;
         return ray.Origin + (direction * t);
+    }
+
+    /// <summary>
+    /// The inverse of <see cref="UpdateController"/>: the screen point a circle must sit on for the character to
+    /// put that limb's goal at <paramref name="goal"/>'s height and side. The depth the circle is cast to depends
+    /// on the ray through that point, so a few passes settle it.
+    /// </summary>
+    public static Vector2 CircleScreenPosition(Camera camera, Vector3 goal, float offset)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        var depth = 0f;
+        var screen = Vector2.Zero;
+        for (var i = 0; i < 4; i++)
+        {
+            var p = camera.WorldToScreenPoint(goal with { Z = depth });
+            screen = new Vector2(p.X, p.Y);
+            depth = offset * Vector3.Normalize(camera.ScreenPointToRay(screen).Direction).Z;
+        }
+
+        return screen;
     }
 
     /// <summary>

@@ -81,6 +81,9 @@ public partial class Character : Behaviour, IComparable<Character>
 
     private Vector3 leftHandFromHips;
     private Vector3 rightHandFromHips;
+    private Vector3 leftFootStanding;
+    private Vector3 rightFootStanding;
+    private Vector3 standingHips = PosedBody.RestHips(WallsFile.Proportions);
 
     public BipedIK? BipedIK => m_bipedIK;
 
@@ -95,6 +98,9 @@ public partial class Character : Behaviour, IComparable<Character>
     public Transform? RightFootTarget => m_rightFootTarget;
 
     public Transform? Hips => hips;
+
+    /// <summary>Where the hips stand, in the character's own space, before any circle moves them.</summary>
+    public Vector3 StandingHips => standingHips;
 
     public Transform? ProjectorTarget => m_projectorTarget;
 
@@ -165,6 +171,8 @@ public partial class Character : Behaviour, IComparable<Character>
             UpdateControllersUsedByLevel(wallType);
         }
 
+        // What touched the last wall stays shown through the fall; a new attempt starts clear.
+        ShowContacts(eCollisionType.NONE);
         SetStartBodyPositions(useIK);
         SetControllers();
         return m_timeToRecover;
@@ -206,12 +214,22 @@ public partial class Character : Behaviour, IComparable<Character>
         }
     }
 
-    /// <summary>Shows the outfit elements whose id is one of the three worn ids and hides the others.</summary>
+    /// <summary>
+    /// Shows each slot's worn element and hides the others. An id counts only in its own slot: the saved
+    /// selections start at 0 in every slot, and element 0 (a top) must not stay on under a new top because
+    /// the lower-body selection still reads 0.
+    /// </summary>
     public void UpdateMeshs(int selectedUpperBodyClothing, int selectedLowerBodyClothing, int selectedHeadAcessory)
     {
         foreach (var element in m_characterDatas)
         {
-            var worn = element.m_id == selectedUpperBodyClothing || element.m_id == selectedLowerBodyClothing || element.m_id == selectedHeadAcessory;
+            var worn = element.m_clothingType switch
+            {
+                e_ClothingType.UPPER_BODDY => element.m_id == selectedUpperBodyClothing,
+                e_ClothingType.LOWER_BODY => element.m_id == selectedLowerBodyClothing,
+                e_ClothingType.HEAD_ACCESSORY => element.m_id == selectedHeadAcessory,
+                _ => false,
+            };
             element.m_mesh?.SetActive(worn);
         }
     }
@@ -273,7 +291,6 @@ public partial class Character : Behaviour, IComparable<Character>
 
     protected override void Start()
     {
-        ResetControllers();
         if (m_bipedIK is null)
         {
             return;
@@ -281,10 +298,15 @@ public partial class Character : Behaviour, IComparable<Character>
 
         var ik = m_bipedIK;
 
-        // The goals still stand on the built figure's hands: the standing pose the free hands keep around the hips.
+        // The goals still stand on the built figure's hands and feet: the standing pose the free hands keep
+        // around the hips, and the places the free feet stay planted on.
         var hipsHere = hips is null ? Vector3.Zero : Transform.InverseTransformPoint(hips.Position);
+        standingHips = hips is null ? standingHips : hipsHere;
         leftHandFromHips = Transform.InverseTransformPoint(ik.LeftHand.IKPosition) - hipsHere;
         rightHandFromHips = Transform.InverseTransformPoint(ik.RightHand.IKPosition) - hipsHere;
+        leftFootStanding = Transform.InverseTransformPoint(ik.LeftFoot.IKPosition);
+        rightFootStanding = Transform.InverseTransformPoint(ik.RightFoot.IKPosition);
+        ResetControllers();
         ik.LeftHand.PostUpdate += () => AdjustPosition(ik.LeftHand.EndBone, ik.LeftHand, Circles?.LeftHandTargetUI);
         ik.RightHand.PostUpdate += () => AdjustPosition(ik.RightHand.EndBone, ik.RightHand, Circles?.RightHandTargetUI);
         ik.LeftFoot.PostUpdate += () => AdjustPosition(ik.LeftFoot.EndBone, ik.LeftFoot, Circles?.LeftFootTargetUI);

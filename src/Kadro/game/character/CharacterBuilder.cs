@@ -47,11 +47,8 @@ public static class CharacterBuilder
 
         // Built asleep so the character wakes with its whole configuration in place.
         root.SetActive(false);
-        var proportions = definition.Sexe == Character.Sexe.WOMAN ? WomanProportions : ManProportions;
-        var skeleton = HumanoidRig.Build(root.Transform, proportions);
-        var painter = new BodyPainter(skeleton);
-        var looks = new Looks(definition);
-        BodyShapes.Paint(painter, definition, looks);
+        var (skeleton, outfit) = Figure(root, definition);
+        var proportions = skeleton.Proportions;
         AddPhysics(skeleton);
 
         var elements = new Character.sCharacterDatas[definition.Outfit.Count];
@@ -61,7 +58,7 @@ public static class CharacterBuilder
             elements[i] = new Character.sCharacterDatas
             {
                 m_id = i,
-                m_mesh = OutfitShapes.Make(painter, element, "outfit" + i),
+                m_mesh = outfit[i],
                 m_clothingType = element.Slot,
                 m_sexCompatibility = element.Sexe,
                 m_costCoins = element.Cost,
@@ -100,6 +97,27 @@ public static class CharacterBuilder
     }
 
     /// <summary>
+    /// The figure alone, as the shop's pictures show it: skeleton, body and every outfit element (each
+    /// shown or hidden through its mesh object), without physics, IK or animation.
+    /// </summary>
+    public static (HumanoidSkeleton Skeleton, SceneObject[] Outfit) Figure(SceneObject root, CharacterDefinition definition)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(definition);
+        var proportions = definition.Sexe == Character.Sexe.WOMAN ? WomanProportions : ManProportions;
+        var skeleton = HumanoidRig.Build(root.Transform, proportions);
+        var painter = new BodyPainter(skeleton);
+        BodyShapes.Paint(painter, definition, new Looks(definition));
+        var outfit = new SceneObject[definition.Outfit.Count];
+        for (var i = 0; i < outfit.Length; i++)
+        {
+            outfit[i] = OutfitShapes.Make(painter, definition.Outfit[i], "outfit" + i);
+        }
+
+        return (skeleton, outfit);
+    }
+
+    /// <summary>
     /// Kinematic bodies and colliders on the bones; the lower spine is covered by the pelvis collider. The
     /// masses are a light adult's share per segment (66 kg in all) and the air slows them, so even the strongest
     /// sideways shove of the fall leaves the character in the picture.
@@ -118,8 +136,13 @@ public static class CharacterBuilder
         chest.Center = new Vector3(0f, p.ChestLength / 2f, 0f);
 
         var head = Body(skeleton[HumanoidBone.Head], 5f).AddComponent<SphereCollider>();
-        head.Radius = 0.14f * BodyPainter.HeadScale;
-        head.Center = new Vector3(0f, 0.12f * BodyPainter.HeadScale, 0f);
+        head.Radius = BodyShape.HeadRadius;
+        head.Center = new Vector3(0f, BodyShape.HeadCentreHeight, 0f);
+        var neck = head.SceneObject.AddComponent<CharacterJoint>();
+        neck.SwingLimit = NeckSwingLimit;
+        neck.LowTwistLimit = -NeckTwistLimit;
+        neck.HighTwistLimit = NeckTwistLimit;
+        neck.ConnectedBody = chest.SceneObject.GetComponent<Rigidbody>();
 
         foreach (var (bone, radius, mass) in (ReadOnlySpan<(HumanoidBone, float, float)>)[
             (HumanoidBone.LeftUpperArm, 0.06f, 2.5f), (HumanoidBone.LeftForearm, 0.055f, 1.5f), (HumanoidBone.LeftHand, 0.055f, 0.5f),
@@ -137,12 +160,22 @@ public static class CharacterBuilder
         }
     }
 
+    // The bodies turn about their joints, where the dynamics also put their weight: nothing but this drag
+    // stops a limb from swinging on, or the head (one round contact with the ground) from circling the rim of
+    // its neck's cone for good.
+    private const float JointFriction = 2f;
+
+    // A neck bends and turns less than a shoulder or a hip.
+    private const float NeckSwingLimit = 30f;
+    private const float NeckTwistLimit = 35f;
+
     private static SceneObject Body(Transform bone, float mass)
     {
         var body = bone.SceneObject.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.Mass = mass;
         body.Drag = 1.5f;
+        body.AngularDrag = JointFriction;
         return bone.SceneObject;
     }
 }

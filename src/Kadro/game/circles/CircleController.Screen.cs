@@ -15,24 +15,8 @@ public partial class CircleController
     /// </summary>
     public Vector3 ScreenPosition
     {
-        get
-        {
-            var rect = Rect;
-            var area = rect.Rect;
-            var pivot = area.Min + (area.Size * rect.Pivot);
-            var onCanvas = Vector2.Transform(pivot, ParentToCanvas());
-            return new Vector3(onCanvas * CanvasScale(), 0f);
-        }
-
-        set
-        {
-            var rect = Rect;
-            var onCanvas = new Vector2(value.X, value.Y) / CanvasScale();
-            var inParent = Matrix3x2.Invert(ParentToCanvas(), out var inverse) ? Vector2.Transform(onCanvas, inverse) : onCanvas;
-            var parent = UIGeometry.ParentRect(SceneObject);
-            var anchor = Vector2.Lerp(rect.AnchorMin, rect.AnchorMax, rect.Pivot);
-            rect.AnchoredPosition = inParent - parent.Min - (parent.Size * anchor);
-        }
+        get => new(UIGeometry.PivotOnCanvas(Rect) * CanvasScale(), 0f);
+        set => UIGeometry.PlacePivot(Rect, new Vector2(value.X, value.Y) / CanvasScale());
     }
 
     /// <summary>The circle's own rectangle; a circle is a UI element.</summary>
@@ -66,9 +50,6 @@ public partial class CircleController
             m_insideTouchImg.CornerRadius = MathF.Min(inside.Size.X, inside.Size.Y) / 2f;
         }
     }
-
-    private Matrix3x2 ParentToCanvas() =>
-        Transform.Parent is { } parent ? UIGeometry.ElementToCanvas(parent.SceneObject) : Matrix3x2.Identity;
 
     private float CanvasScale() => SceneObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
 }

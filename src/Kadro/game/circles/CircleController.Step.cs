@@ -11,6 +11,8 @@ public partial class CircleController
     /// <summary>
     /// Pushes overlapping circles of the group apart: of two circles closer than two radii, the one with the
     /// lower priority moves away to exactly two radii; with equal priorities this circle pushes the other.
+    /// A circle a finger holds always gives way to a free one, which stays on its limb's goal: the dragged
+    /// circle slides around it instead of shoving the pose the player already set.
     /// </summary>
     public void ResolveCollisionsBetweenCircleControllers()
     {
@@ -40,7 +42,7 @@ public partial class CircleController
                 continue;
             }
 
-            if (m_priority < other.m_priority)
+            if (YieldsTo(other))
             {
                 ScreenPosition = new Vector3(there + (Unit(gap) * reach), 0f);
                 position = null;
@@ -51,6 +53,9 @@ public partial class CircleController
             }
         }
     }
+
+    private bool YieldsTo(CircleController other) =>
+        IsHeld != other.IsHeld ? IsHeld : m_priority < other.m_priority;
 
     /// <summary>Every frame, whatever the game state: follow the holding finger, then make room.</summary>
     protected override void Update()

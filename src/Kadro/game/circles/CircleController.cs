@@ -56,7 +56,13 @@ public partial class CircleController : Behaviour, IPoseCircle
     /// <summary>−1 free, −2 held by the mouse, otherwise the id of the holding finger.</summary>
     public int FingerId => m_fingerId;
 
+    /// <summary>Whether a finger (or the mouse, or the keyboard's finger) holds the circle.</summary>
+    public bool IsHeld => m_fingerId != c_free;
+
     public int Priority => m_priority;
+
+    /// <summary>Whether the tutorial pulse is running.</summary>
+    public bool IsPulsing => m_scaleTween.IsActive;
 
     /// <summary>Index of the holding finger in this frame's touch list, −1 when it was not found.</summary>
     public int TouchIndex => m_touchIndex;

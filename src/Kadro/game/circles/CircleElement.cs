@@ -5,13 +5,15 @@ using Kadro.Engine.UI;
 namespace Kadro;
 
 /// <summary>
-/// Builds a circle's UI element: a rounded panel whose outline is the outer ring, and inside it a softer
-/// disc with its own alpha group. The circle sizes itself to its touch radius when it wakes.
+/// Builds a circle's UI element: a rounded panel whose outline is the outer ring, and in its middle a small
+/// softer disc with its own alpha group. Between the two the circle is see-through, so the wall's hole under
+/// a circle stays readable while the ring and the disc still show the contact colour. The circle sizes
+/// itself to its touch radius when it wakes.
 /// </summary>
 public static class CircleElement
 {
-    /// <summary>Share of the circle's width the inner disc leaves free on each side.</summary>
-    public const float c_insideInset = 0.14f;
+    /// <summary>Share of the circle's width the inner disc leaves free on each side: the disc is a third of the circle across.</summary>
+    public const float c_insideInset = 0.33f;
 
     /// <summary>A circle named <paramref name="name"/> under <paramref name="parent"/>, anchored at the parent's lower-left corner.</summary>
     public static CircleController Create(Transform parent, string name, int priority)

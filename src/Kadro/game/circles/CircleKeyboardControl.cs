@@ -6,10 +6,11 @@ namespace Kadro;
 
 /// <summary>
 /// Plays the circles from the keyboard on the desktop: keys 1 to 5 pick the body, left hand, right hand,
-/// left foot or right foot circle, and while an arrow key is held a finger of its own holds the picked
-/// circle and moves it at <see cref="m_speed"/> screen pixels per second (Shift for fine moves). The circle
-/// follows that finger through its ordinary step, so overlaps and the limbs' pull-back apply as for a
-/// real finger.
+/// left foot or right foot circle, and the arrow keys move the picked circle as they move a text cursor: a
+/// tap moves it <see cref="m_step"/> screen pixels, and a key held longer than <see cref="m_repeatDelay"/>
+/// moves it on at <see cref="m_speed"/> pixels per second (Shift: both finer). A finger of the keyboard's own
+/// holds the circle while it moves; the circle follows that finger through its ordinary step, so overlaps
+/// and the limbs' pull-back apply as for a real finger.
 /// </summary>
 public sealed class CircleKeyboardControl : Component
 {
@@ -18,15 +19,25 @@ public sealed class CircleKeyboardControl : Component
 
     private static readonly Key[] PickKeys = [Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5];
 
-    /// <summary>Screen pixels per second of a held arrow key.</summary>
-    public float m_speed = 400f;
+    /// <summary>Screen pixels of one arrow tap.</summary>
+    public float m_step = 10f;
 
-    /// <summary>Share of <see cref="m_speed"/> while Shift is held.</summary>
+    /// <summary>Seconds an arrow is held before the circle moves on by itself.</summary>
+    public float m_repeatDelay = 0.2f;
+
+    /// <summary>Screen pixels per second of an arrow held past the delay.</summary>
+    public float m_speed = 500f;
+
+    /// <summary>Share of the step and the speed while Shift is held.</summary>
     public float m_fineFactor = 0.25f;
 
     public Vector4 m_highlightColor = new(1f, 1f, 1f, 1f);
 
     private readonly CircleHighlight highlight = new();
+    private readonly KeyRepeat right = new();
+    private readonly KeyRepeat left = new();
+    private readonly KeyRepeat up = new();
+    private readonly KeyRepeat down = new();
     private bool fingerDown;
     private Vector2 fingerPosition;
 
@@ -71,8 +82,8 @@ public sealed class CircleKeyboardControl : Component
         }
 
         highlight.Fit();
-        var direction = Direction();
-        if (direction == Vector2.Zero || Picked is not { } circle || !circle.SceneObject.ActiveInHierarchy)
+        var delta = Travel(deltaTime);
+        if ((delta == Vector2.Zero && HeldDirection() == Vector2.Zero) || Picked is not { } circle || !circle.SceneObject.ActiveInHierarchy)
         {
             Lift();
             return null;
@@ -98,8 +109,6 @@ public sealed class CircleKeyboardControl : Component
             fingerPosition = Centre(circle);
         }
 
-        var speed = m_speed * (Shift() ? m_fineFactor : 1f);
-        var delta = Vector2.Normalize(direction) * speed * deltaTime;
         fingerPosition += delta;
         return new Touch(c_fingerId, phase, fingerPosition, delta);
     }
@@ -113,6 +122,12 @@ public sealed class CircleKeyboardControl : Component
     protected override void OnDisable()
     {
         Lift();
+
+        // Keys still held when play comes back move nothing until pressed again.
+        right.Reset();
+        left.Reset();
+        up.Reset();
+        down.Reset();
         var fingers = SceneObject.Engine.GetSystem<CircleFingers>();
         if (fingers.Keyboard == this)
         {
@@ -142,7 +157,20 @@ public sealed class CircleKeyboardControl : Component
     /// <summary>Like the HUD's touches, the keyboard grabs circles only during play (always when no level runs).</summary>
     private static bool InPlay() => Level.Instance is not { } level || level.GameState == Level.EGameState.IN_GAME;
 
-    private static Vector2 Direction() => new(
+    /// <summary>This frame's move of the picked circle: each arrow on its own, opposite arrows cancelling.</summary>
+    private Vector2 Travel(float deltaTime)
+    {
+        var fine = Shift() ? m_fineFactor : 1f;
+        return new Vector2(
+            Along(right, Key.Right, deltaTime, fine) - Along(left, Key.Left, deltaTime, fine),
+            Along(up, Key.Up, deltaTime, fine) - Along(down, Key.Down, deltaTime, fine));
+    }
+
+    private float Along(KeyRepeat repeat, Key key, float deltaTime, float fine) =>
+        repeat.Advance(Input.GetKeyDown(key), Input.GetKey(key), deltaTime, m_step * fine, m_repeatDelay, m_speed * fine);
+
+    // Held arrows that do not cancel out keep the finger down, also while they wait for their repeat.
+    private static Vector2 HeldDirection() => new(
         (Input.GetKey(Key.Right) ? 1f : 0f) - (Input.GetKey(Key.Left) ? 1f : 0f),
         (Input.GetKey(Key.Up) ? 1f : 0f) - (Input.GetKey(Key.Down) ? 1f : 0f));
 

@@ -2,6 +2,7 @@ using Kadro.Engine;
 using Kadro.Engine.Timing;
 using Menus;
 using VantorTools.AudioManager;
+using VantorTools.Zephra;
 
 namespace Kadro;
 
@@ -14,6 +15,7 @@ public partial class Level
     /// <summary>Seconds between the start of an attempt and its first wall.</summary>
     public const float StartDelay = 1.5f;
 
+    [Zephra.Command]
     public bool m_ratingActivated = true;
     public bool m_bonusAlreadyPlayed;
     public int m_levelCoinsWon;
@@ -22,11 +24,14 @@ public partial class Level
     private Action<int, float>? m_onStartEvent;
     private Action<bool>? m_onFinishEvent;
 
+    // Set by a retry: the next wall waits at its spawn depth until the circles are back.
+    private bool m_resumingAttempt;
+
     /// <summary>The banner and HUD this controller drives.</summary>
     public IPlayScreens Screens { get; set; } = HudScreens.Instance;
 
-    /// <summary>Whether the rating screen is up; the start button does nothing then. No rating screen exists yet.</summary>
-    public bool RatingScreenDisplayed { get; set; }
+    /// <summary>Whether the rating prompt is up (it holds the state until it closes); the start button does nothing then.</summary>
+    public bool RatingScreenDisplayed => GameState == EGameState.RATING_MENU;
 
     public int LevelCoinsWon => m_levelCoinsWon;
 
@@ -87,6 +92,12 @@ public partial class Level
         m_spawnCount = spawnProgression;
         var wallType = Sequence.GetWallTypeLevel(m_levelIndex, Math.Min(spawnProgression, Math.Max(m_levelToSpawn.Count - 1, 0)));
         var wall = SpawnWall();
+        if (wall is not null)
+        {
+            wall.Held = m_resumingAttempt;
+        }
+
+        m_resumingAttempt = false;
         var progress = m_levelToSpawn.Count == 0 ? 0f : (float)spawnProgression / m_levelToSpawn.Count;
         m_onStartEvent?.Invoke(m_levelIndex, progress);
         if (m_spawnCount >= m_levelToSpawn.Count)
@@ -99,6 +110,7 @@ public partial class Level
         {
             if (!IsDestroyed && GameState == EGameState.IN_GAME)
             {
+                HoldCourse(false);
                 Screens.ShowHud(wallType, ActualWallLevelIsATuto(), m_levelIndex, progress, displaySkipLevel: m_nbLevelGameOver > 0);
             }
         });

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kadro.Engine;
 using Kadro.Engine.Physics;
+using VantorTools.Zephra;
 
 namespace Kadro;
 
@@ -12,6 +13,7 @@ public partial class Level : IWallCourse, IWallTutorial
 
     private const string CloneSuffix = "(Clone)";
 
+    [Zephra.Command(0.5f, 6f)]
     public float m_wallSpeedMax = 2f;
     public float m_wallSpeedMin = 1.6f;
     public int m_nbWallMax = 6;
@@ -51,8 +53,8 @@ public partial class Level : IWallCourse, IWallTutorial
             SceneObject.Destroy(wall.SceneObject);
         }
 
-        // A bursting gate removes itself once its blocks have shrunk away; destroying it now would hide the burst.
-        if (m_levelEnd is { IsDestroyed: false, m_iswinDestroy: false } gate)
+        // A bursting or sinking gate removes itself once it has shrunk away; destroying it now would hide that.
+        if (m_levelEnd is { IsDestroyed: false, m_iswinDestroy: false, m_isLoseDestroy: false } gate)
         {
             SceneObject.Destroy(gate.SceneObject);
         }
@@ -177,6 +179,10 @@ public partial class Level : IWallCourse, IWallTutorial
     }
 
     /// <summary>A copy of the wall at position <see cref="m_spawnCount"/>, child of the level, reporting its verdict here.</summary>
+    /// <summary>What the circles show while a new wall has not tested the pose yet: every part in the way.</summary>
+    private const Character.eCollisionType UntestedContacts = Character.eCollisionType.BODY | Character.eCollisionType.ARM_LEFT
+        | Character.eCollisionType.ARM_RIGHT | Character.eCollisionType.LEGG_LEFT | Character.eCollisionType.LEGG_RIGHT;
+
     public Wall? InstantiateWall()
     {
         var source = m_debugActivation ? m_debugWalls : m_levelToSpawn;
@@ -190,6 +196,9 @@ public partial class Level : IWallCourse, IWallTutorial
         SpawnedWallTemplate = source[m_spawnCount];
         var wall = SpawnedWallTemplate.Instantiate(Transform);
         wall.AddOnKillListener(OnKillWall);
+
+        // Until the new wall has tested the pose, no circle may promise a pass: they wait red, as the wall does.
+        Screens.UpdateControllers(UntestedContacts);
         m_currentWallName = wall.SceneObject.Name.Replace(CloneSuffix, string.Empty, StringComparison.Ordinal);
         return wall;
     }
@@ -232,10 +241,11 @@ public partial class Level : IWallCourse, IWallTutorial
 
     public ETypeTuto GetPreviousStepTuto() => GetStepTuto(GetPreviousWallCount());
 
-    /// <summary>Colours the circles by the body parts touching the current wall.</summary>
+    /// <summary>Colours the circles, and tints the figure, by the body parts touching the current wall.</summary>
     public void UpdateControllers(IReadOnlyList<Collider> colliders)
     {
         var flags = SelectedCharacter?.CheckCollision(colliders) ?? Character.eCollisionType.NONE;
+        SelectedCharacter?.ShowContacts(flags);
         Screens.UpdateControllers(flags);
     }
 

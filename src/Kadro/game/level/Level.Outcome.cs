@@ -6,12 +6,14 @@ using VantorTools.AudioManager;
 using VantorTools.Social;
 using VantorTools.VibrationManager;
 using VantorTools.VossikManager;
+using VantorTools.Zephra;
 
 namespace Kadro;
 
 /// <summary>How an attempt ends: a passed wall brings the next one, the gate wins the level, a touched wall loses it.</summary>
 public partial class Level
 {
+    [Zephra.Command(5)]
     public int m_nbCoinsWinByWall = 10;
     public int m_firstLevelWithAd = 3;
 
@@ -146,27 +148,30 @@ public partial class Level
         Delayed.Call(recovery + 1f, () => ShowMainMenu(true));
     }
 
-    /// <summary>Resumes the attempt at the wall it was lost on, with a freshly built list.</summary>
+    /// <summary>
+    /// Resumes the attempt at the wall it was lost on, with a freshly built list. The wall waits at its
+    /// spawn depth until the character is up and the circles are back, and the attempt's start is raised
+    /// once, when its wall comes.
+    /// </summary>
     public void RetryLevelLost()
     {
         GameState = EGameState.IN_GAME;
         m_spawnCount = Math.Max(m_spawnCount - 1, 0);
-        var count = m_levelToSpawn.Count;
         Vibrate(HapticKind.Warning);
         AudioManager.Instance?.Play(MUSIC.AllMusics, AudioManager.OwnLevel, AudioManager.OwnLevel);
+        m_resumingAttempt = true;
         StartGameplay(m_spawnCount);
-        m_onStartEvent?.Invoke(SavedData.level, count == 0 ? 0f : (float)m_spawnCount / count);
     }
 
-    /// <summary>The skip video is about to play: a touched wall stops meanwhile.</summary>
-    public void OnAdsDisplayed() => SetCourseMovement(false);
+    /// <summary>The skip video is about to play: wall and gate stand still under it.</summary>
+    public void OnAdsDisplayed() => HoldCourse(true);
 
-    /// <summary>After the skip video: the level advances without coins, or, when it failed, the walls move on.</summary>
+    /// <summary>After the skip video: the level advances without coins, or, when it was not watched, play goes on from where it stood.</summary>
     public void OnSkipLevel(bool rvSucceeded)
     {
         if (!rvSucceeded)
         {
-            SetCourseMovement(true);
+            HoldCourse(false);
             return;
         }
 
@@ -211,16 +216,17 @@ public partial class Level
         Save();
     }
 
-    private void SetCourseMovement(bool authorised)
+    // Holding leaves each one's own movement rule (a tutorial wall waits while touched) as it was.
+    private void HoldCourse(bool held)
     {
         if (m_spawnedWall is { IsDestroyed: false } wall)
         {
-            wall.MvtAutorized = authorised;
+            wall.Held = held;
         }
 
         if (m_levelEnd is { IsDestroyed: false } gate)
         {
-            gate.MvtAutorized = authorised;
+            gate.Held = held;
         }
     }
 

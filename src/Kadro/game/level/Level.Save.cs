@@ -1,12 +1,15 @@
+using VANTOR;
 using VANTOR.TOOLS;
 using VantorTools.AudioManager;
 using VantorTools.VibrationManager;
+using VantorTools.Zephra;
 
 namespace Kadro;
 
-public partial class Level
+public partial class Level : ISavedRecordOwner
 {
     // Default saved data: the record a new player starts from.
+    [Zephra.Command(0, 199, stepInt = 1, description = nameof(SaveLevelIndex))]
     public int m_levelIndex;
     public int m_selectedCharacter;
     public int m_selectedUpperBodyClothing;

@@ -4,6 +4,7 @@ using Menus;
 using VantorTools.AudioManager;
 using VantorTools.Social;
 using VantorTools.VossikManager;
+using VantorTools.Zephra;
 
 namespace Kadro;
 
@@ -44,6 +45,7 @@ public partial class Level
 
         LoadingMenu.Instance?.Hide();
         Delayed.Call(FirstScreenDelay, OpenFirstScreen);
+        WireShop();
         ListenToCurrency();
         EasySocialCenter.Instance?.Init();
         WireScreens();
@@ -72,7 +74,11 @@ public partial class Level
             return;
         }
 
-        if (m_levelIndex <= 0)
+        if (m_openScreen is { } screen)
+        {
+            OpenAskedScreen(screen);
+        }
+        else if (m_levelIndex <= 0)
         {
             StartGameplay(0);
         }
@@ -85,6 +91,7 @@ public partial class Level
     /// <summary>Opened on its own (no game manager loaded it), the game scene initialises at once.</summary>
     protected override void Start()
     {
+        Zephra.Subscribe(this);
         if (SceneObject.FindObjectOfType<GameManager>(includeInactive: true) is null)
         {
             Init();

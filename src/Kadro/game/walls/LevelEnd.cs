@@ -33,6 +33,7 @@ public sealed class LevelEnd : Behaviour
     public float m_currentSpeed;
     public float m_savedSpeed;
     public bool m_iswinDestroy;
+    public bool m_isLoseDestroy;
     public Wall? m_wallToFollow;
     public bool m_mvtAutorized = true;
 
@@ -43,6 +44,9 @@ public sealed class LevelEnd : Behaviour
         get => m_mvtAutorized;
         set => m_mvtAutorized = value;
     }
+
+    /// <summary>Stands still, whatever the wall it follows does, while a video is on screen.</summary>
+    public bool Held { get; set; }
 
     public void SetFollowWall(Wall wall) => m_wallToFollow = wall;
 
@@ -75,8 +79,11 @@ public sealed class LevelEnd : Behaviour
         });
     }
 
+    /// <summary>The level is lost: the gate stops where it is, shrinks and sinks, then removes itself.</summary>
     public void LoseDestroy()
     {
+        m_isLoseDestroy = true;
+        m_mvtAutorized = false;
         Transform.TweenScale(0f, m_timeToScaleWhenLose).OnComplete(() => SceneObject.Destroy(SceneObject));
         SinkTo(Transform, m_timeToScaleWhenLose);
     }
@@ -109,12 +116,12 @@ public sealed class LevelEnd : Behaviour
         {
             if (m_wallToFollow is { IsDestroyed: false } wall)
             {
-                m_currentSpeed = m_mvtAutorized ? wall.CurrentSpeed : 0f;
+                m_currentSpeed = m_mvtAutorized && !Held ? wall.CurrentSpeed : 0f;
                 m_savedSpeed = wall.CurrentSpeed;
             }
             else
             {
-                m_currentSpeed = m_mvtAutorized ? m_savedSpeed : 0f;
+                m_currentSpeed = m_mvtAutorized && !Held ? m_savedSpeed : 0f;
             }
 
             m_cubes.Position -= new Vector3(0f, 0f, step * m_currentSpeed);

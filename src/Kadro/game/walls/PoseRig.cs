@@ -7,7 +7,7 @@ namespace Kadro;
 
 /// <summary>
 /// A bare posable humanoid: the engine's rig and biped IK, one capsule collider per bone (named after the
-/// bone, as the character's are) on a kinematic body, so walls hear it enter their volumes. It takes a
+/// bone, as the character's are; the head's is its ball) on a kinematic body, so walls hear it enter their volumes. It takes a
 /// pose's goals as the character takes its circles'.
 /// </summary>
 public sealed class PoseRig
@@ -79,6 +79,14 @@ public sealed class PoseRig
         var capsule = holder.AddComponent<CapsuleCollider>();
         capsule.Direction = CapsuleDirection.Y;
         capsule.Radius = BodyShape.RadiusOf(bone);
+        if (bone == HumanoidBone.Head)
+        {
+            // A capsule no longer than its width is the head's ball.
+            capsule.Height = 2f * capsule.Radius;
+            capsule.Center = new Vector3(0f, BodyShape.HeadCentreHeight, 0f);
+            return capsule;
+        }
+
         capsule.Height = end.Length();
         capsule.Center = new Vector3(0f, end.Length() * 0.5f, 0f);
         return capsule;

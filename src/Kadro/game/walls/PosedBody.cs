@@ -45,7 +45,7 @@ public static class PosedBody
             Segment(HumanoidBone.Hips, hips, upper.Spine),
             Segment(HumanoidBone.Spine, upper.Spine, upper.Chest),
             Segment(HumanoidBone.Spine1, upper.Chest, upper.Head),
-            Segment(HumanoidBone.Head, upper.Head, upper.Head + Vector3.Transform(new Vector3(0f, p.HeadHeight, 0f), upper.ChestTurn)),
+            Segment(HumanoidBone.Head, HeadCentre(upper), HeadCentre(upper)),
         };
 
         // A hand no circle drives keeps its standing place around the hips, as the character holds it.
@@ -86,6 +86,8 @@ public static class PosedBody
 
         return new UpperBody(hipsTurn, spine, chest, head, chestTurn);
     }
+
+    private static Vector3 HeadCentre(in UpperBody upper) => upper.Head + Vector3.Transform(new Vector3(0f, BodyShape.HeadCentreHeight, 0f), upper.ChestTurn);
 
     /// <summary>A shoulder joint of the leaning chest.</summary>
     private static Vector3 Shoulder(HumanoidProportions p, in UpperBody upper, float side) =>

@@ -9,7 +9,9 @@ namespace Kadro;
 /// <summary>
 /// A spawned wall: it rises in place, moves toward the character every physics step (slowing while
 /// touched, or stopping when movement is suspended), shows green while free and red while touched, and
-/// gives its verdict once, on the step its graphics cross the character's depth, then disappears.
+/// gives its verdict once, on the step its graphics cross the character's depth, then disappears. It stays
+/// red until its volumes, stretched once it stands, have been tested against the pose: a rising wall's thin
+/// slab touches nothing, and showing that as green would promise a pass the standing wall then takes back.
 /// </summary>
 public sealed class Wall : Behaviour
 {
@@ -21,6 +23,9 @@ public sealed class Wall : Behaviour
     public Transform graphics = null!;
     public MeshRenderer wallRenderer = null!;
     public WallCollider collider = null!;
+
+    /// <summary>Marks where touching body parts meet the wall; none leaves the wall unmarked.</summary>
+    public WallContactMarks? m_contactMarks;
     public WallType wallType = new();
     public float m_timeToDisplay = 1f;
     public IWallCourse? m_currentLevel;
@@ -32,6 +37,9 @@ public sealed class Wall : Behaviour
 
     private Action<bool>? m_onKillEvent;
     private bool killed;
+
+    // A physics step has run with the stretched volumes, so the contact lists speak for the pose.
+    private bool contactsKnown;
 
     public MeshRenderer WallRenderer => wallRenderer;
 
@@ -45,10 +53,16 @@ public sealed class Wall : Behaviour
         set => m_mvtAutorized = value;
     }
 
+    /// <summary>Stands still whatever touches it, while the player cannot play (a video on screen, the character getting up).</summary>
+    public bool Held { get; set; }
+
+    /// <summary>Whether the wall's colour and contacts tell the truth about the pose yet.</summary>
+    public bool ContactsKnown => contactsKnown;
+
     public Level.ETypeTuto TypeTuto => WallType.TypeTutoOf(wallType);
 
-    /// <summary>The wall's speed, or 0 while it stands still (movement suspended and touched); the gate follows it.</summary>
-    public float CurrentSpeed => m_mvtAutorized || !collider.IsColliding() ? currentSpeed : 0f;
+    /// <summary>The wall's speed, or 0 while it stands still (held, or movement suspended and touched); the gate follows it.</summary>
+    public float CurrentSpeed => Moving(collider.IsColliding()) ? currentSpeed : 0f;
 
     public void AddOnKillListener(Action<bool> callback) => m_onKillEvent += callback;
 
@@ -97,18 +111,36 @@ public sealed class Wall : Behaviour
 
         var step = SceneObject.Engine.Clock.FixedDeltaTime;
         var touched = collider.IsColliding();
-        if (m_mvtAutorized || !touched)
+        if (Moving(touched))
         {
             targetSpeed = level.WallSpeed + (touched ? 0f : level.WallSpeedMultiplier);
             currentSpeed += (targetSpeed - currentSpeed) * Math.Clamp(5f * step, 0f, 1f);
             graphics.Position -= new Vector3(0f, 0f, step * currentSpeed);
         }
 
-        if (m_scaleRoutineEnded)
+        if (contactsKnown)
         {
             level.UpdateControllers(collider.ActualColliders);
+            ShowContact(level, touched);
+            m_contactMarks?.Show(collider.wallElements);
         }
 
+        // The triggers of this step are the first to see volumes stretched since the last one.
+        contactsKnown |= m_scaleRoutineEnded;
+
+        if (graphics.Position.Z < 0f)
+        {
+            // Several physics steps can run before the end-of-frame destruction: the verdict is given once.
+            killed = true;
+            m_onKillEvent?.Invoke(collider.IsColliding());
+            SceneObject.Destroy(SceneObject);
+        }
+    }
+
+    private bool Moving(bool touched) => !Held && (m_mvtAutorized || !touched);
+
+    private void ShowContact(IWallCourse level, bool touched)
+    {
         if (touched)
         {
             wallRenderer.Color = level.WallColorOff;
@@ -117,14 +149,6 @@ public sealed class Wall : Behaviour
         {
             SceneObject.Engine.GetSystem<HapticsSystem>().Play(HapticKind.LightImpact);
             wallRenderer.Color = level.WallColorOn;
-        }
-
-        if (graphics.Position.Z < 0f)
-        {
-            // Several physics steps can run before the end-of-frame destruction: the verdict is given once.
-            killed = true;
-            m_onKillEvent?.Invoke(collider.IsColliding());
-            SceneObject.Destroy(SceneObject);
         }
     }
 

@@ -16,6 +16,9 @@ internal static class WallBuilder
     /// <summary>The scale the graphics start the rise from.</summary>
     public const float RiseStartScale = 0.2f;
 
+    // How far the contact marks stand off the wall's face, so the face never shows through them.
+    private const float FaceGap = 0.01f;
+
     private static readonly ConditionalWeakTable<WallGeometry, MeshData> Meshes = new();
 
     public static Wall Build(WallTemplate template, Func<Transform, IWallCoin>? coinFactory)
@@ -52,7 +55,11 @@ internal static class WallBuilder
 
         var collider = root.AddComponent<WallCollider>();
         collider.m_reach = geometry.Slab.Reach;
+        var marks = root.AddComponent<WallContactMarks>();
+        marks.m_face = graphicsObject.Transform;
+        marks.m_faceDepth = -(geometry.Slab.Thickness / 2f) - FaceGap;
         var wall = root.AddComponent<Wall>();
+        wall.m_contactMarks = marks;
         wall.graphics = graphicsObject.Transform;
         wall.wallRenderer = renderer;
         wall.collider = collider;

@@ -19,7 +19,8 @@ public sealed class LeaderboardScreen : Menu
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public const int SortingOrder = 60;
+    // Above the home screen (100) it is opened from, below the loading screen.
+    public const int SortingOrder = 200;
     public const int RowsShown = 10;
     public const float RowHeight = 88f;
 
