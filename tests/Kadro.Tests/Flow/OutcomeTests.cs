@@ -90,11 +90,11 @@ public sealed class OutcomeTests
         game.Host.StepSeconds(1f);
         level.OnStartTouch();
         game.RunToFirstWall();
-        Assert.True(game.Host.RunUntil(() => level.m_spawnCount == 2, 60 * 10), "the first wall was not passed");
+        Assert.True(game.Host.RunUntil(() => level.m_spawnCount == 2, 60 * 20), "the first wall was not passed");
         game.Autoplay!.Enabled = false;
         var character = level.SelectedCharacter!;
 
-        Assert.True(game.Host.RunUntil(() => level.GameState == Level.EGameState.GAME_OVER, 60 * 10), "the touched wall did not lose");
+        Assert.True(game.Host.RunUntil(() => level.GameState == Level.EGameState.GAME_OVER, 60 * 20), "the touched wall did not lose");
 
         Assert.Equal("Fail", game.Screens.Banners[^1]);
         Assert.Contains(HapticKind.Failure, game.Felt);
@@ -131,7 +131,7 @@ public sealed class OutcomeTests
 
         // The first wall is a tutorial wall that waits while touched; here it comes on regardless.
         level.m_spawnedWall!.MvtAutorized = true;
-        Assert.True(game.Host.RunUntil(() => game.Screens.Banners.Contains("Fail"), 60 * 10), "the standing character passed the first wall");
+        Assert.True(game.Host.RunUntil(() => game.Screens.Banners.Contains("Fail"), 60 * 20), "the standing character passed the first wall");
 
         Assert.Equal(Level.EGameState.IN_GAME, level.GameState);
         Assert.Equal(["Level 1", "Fail", "Level 1"], game.Screens.Banners);
@@ -164,7 +164,7 @@ public sealed class OutcomeTests
 
         // A tutorial wall waits while touched; here it comes on regardless.
         level.m_spawnedWall!.MvtAutorized = true;
-        Assert.True(game.Host.RunUntil(() => game.Screens.Banners.Contains("Fail"), 60 * 10), "the standing character passed the last wall");
+        Assert.True(game.Host.RunUntil(() => game.Screens.Banners.Contains("Fail"), 60 * 20), "the standing character passed the last wall");
         game.Host.StepSeconds(gate.m_timeToScaleWhenLose / 2f);
 
         Assert.False(gate.IsDestroyed);
@@ -306,7 +306,7 @@ public sealed class OutcomeTests
         game.Host.StepSeconds(1f);
         level.OnStartTouch();
         game.RunToFirstWall();
-        Assert.True(game.Host.RunUntil(() => level.GameState == Level.EGameState.GAME_OVER, 60 * 10));
+        Assert.True(game.Host.RunUntil(() => level.GameState == Level.EGameState.GAME_OVER, 60 * 20));
 
         level.OnCloseLoseMenu(true);
         Assert.Equal([(4, 0f)], game.Starts);
@@ -323,7 +323,7 @@ public sealed class OutcomeTests
         game.Host.StepSeconds(1f);
         level.OnStartTouch();
         game.RunToFirstWall();
-        Assert.True(game.Host.RunUntil(() => level.GameState == Level.EGameState.GAME_OVER, 60 * 10));
+        Assert.True(game.Host.RunUntil(() => level.GameState == Level.EGameState.GAME_OVER, 60 * 20));
         var shown = new List<bool>();
         level.MainMenuShown += shown.Add;
 

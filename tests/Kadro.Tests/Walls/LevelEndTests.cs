@@ -28,7 +28,9 @@ public sealed class LevelEndTests
     {
         using var world = new WallWorld();
         var (wall, gate) = SpawnLastWall(world);
-        world.Host.Step(20);
+
+        // Past the wall's rise: a wall still rising comes slowly whether touched or not.
+        world.Host.Step(60);
         gate.MvtAutorized = false;
         wall.MvtAutorized = false;
         var cubes = gate.m_cubes.Position;

@@ -49,10 +49,31 @@ public sealed class WallMotionTests
             Assert.Equal(speed, wall.currentSpeed, 4);
         }
 
+        // Still touched past the rise, then let go: the wall speeds up.
+        world.Host.Step(60);
+        speed = wall.currentSpeed;
+        Assert.Equal(2f, speed, 2);
         probe.SceneObject.SetActive(false);
         world.Host.Step(1);
         speed += (12f - speed) * (5f * WallWorld.Step);
         Assert.Equal(speed, wall.currentSpeed, 4);
+        Assert.Equal(12f, wall.targetSpeed);
+    }
+
+    [Fact]
+    public void A_rising_wall_comes_at_the_touched_speed_though_nothing_touches_it_then_rushes_once_it_felt_the_pose()
+    {
+        using var world = new WallWorld();
+        var wall = WallWorld.StandingWall().Instantiate();
+        world.Host.Step(1);
+        wall.Init(mvtAutorized: true, false);
+        while (!wall.m_scaleRoutineEnded)
+        {
+            world.Host.Step(1);
+            Assert.Equal(2f, wall.targetSpeed);
+        }
+
+        world.Host.Step(2);
         Assert.Equal(12f, wall.targetSpeed);
     }
 

@@ -113,7 +113,10 @@ public sealed class Wall : Behaviour
         var touched = collider.IsColliding();
         if (Moving(touched))
         {
-            targetSpeed = level.WallSpeed + (touched ? 0f : level.WallSpeedMultiplier);
+            // Until its volumes have felt the pose the wall cannot tell a fitting one: it comes at the
+            // touched speed, so a player who could not act yet loses no time.
+            var rushing = contactsKnown && !touched;
+            targetSpeed = level.WallSpeed + (rushing ? level.WallSpeedMultiplier : 0f);
             currentSpeed += (targetSpeed - currentSpeed) * Math.Clamp(5f * step, 0f, 1f);
             graphics.Position -= new Vector3(0f, 0f, step * currentSpeed);
         }
