@@ -32,9 +32,11 @@ public sealed class DesktopHost(IGame game, EngineOptions engineOptions, Desktop
         WindowOpened?.Invoke();
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(60);
+        // Fullscreen is a borderless window the size of the monitor: the screen size the game lays its
+        // interface out for follows it (raylib's exclusive mode keeps reporting the window's old size).
         if (options.Fullscreen)
         {
-            ToggleFullscreen();
+            ToggleBorderlessWindowed();
         }
 
         var exitCode = 0;
@@ -115,7 +117,7 @@ public sealed class DesktopHost(IGame game, EngineOptions engineOptions, Desktop
     {
         if (IsKeyPressed(KeyboardKey.F11))
         {
-            ToggleFullscreen();
+            ToggleBorderlessWindowed();
         }
 
         if (ScreenshotKey.TakePress())

@@ -74,6 +74,20 @@ public sealed class WindowInputTests
     }
 
     [Fact]
+    public void In_fullscreen_the_game_lays_out_for_the_whole_monitor()
+    {
+        Display.SkipUnlessAvailable();
+        var monitor = (0, 0);
+        var probe = new Probe(onFrame: _ => monitor = (Raylib_cs.Raylib.GetMonitorWidth(0), Raylib_cs.Raylib.GetMonitorHeight(0)), frames: 20);
+
+        Run(probe, pulse: false, screenshot: null, fullscreen: true);
+
+        Assert.NotEqual((540, 960), monitor);
+        Assert.Equal(monitor, (probe.Screen.Width, probe.Screen.Height));
+        Assert.Equal(new Rect(0, 0, monitor.Item1, monitor.Item2), probe.Screen.SafeArea);
+    }
+
+    [Fact]
     public void F12_saves_one_screenshot_into_the_data_folder_and_play_goes_on()
     {
         Display.SkipUnlessAvailable();
@@ -140,7 +154,7 @@ public sealed class WindowInputTests
     private static bool Near(Color a, Color b) => Math.Abs(a.R - b.R) <= 2 && Math.Abs(a.G - b.G) <= 2 && Math.Abs(a.B - b.B) <= 2;
 
     /// <summary>Runs the probe's frames in a window; returns the game's data folder.</summary>
-    private static string Run(Probe probe, bool pulse, string? screenshot)
+    private static string Run(Probe probe, bool pulse, string? screenshot, bool fullscreen = false)
     {
         var data = Path.Combine(Path.GetTempPath(), "kadro-tests", Guid.NewGuid().ToString("N"));
         var options = new EngineOptions
@@ -152,6 +166,7 @@ public sealed class WindowInputTests
         {
             ScreenshotPath = screenshot,
             ScreenshotFrames = Frames,
+            Fullscreen = fullscreen,
             FixedFrameDuration = 1f / 60f,
         });
         host.EngineCreated += (engine, renderer) =>
