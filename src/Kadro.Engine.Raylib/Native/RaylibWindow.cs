@@ -10,7 +10,8 @@ namespace Kadro.Engine.Raylib.Native;
 /// </summary>
 public static class RaylibWindow
 {
-    private const int Attempts = 4;
+    // Seven tries over about six seconds: a busy virtual display has been seen refusing for a second.
+    private const int Attempts = 7;
 
     /// <summary>Opens the window; false with the reason when it cannot be opened.</summary>
     public static bool TryOpen(int width, int height, string title, out string reason)
@@ -20,7 +21,7 @@ public static class RaylibWindow
         {
             if (attempt > 1)
             {
-                Thread.Sleep(100 * attempt);
+                Thread.Sleep(100 << (attempt - 2));
             }
 
             if (!DisplayProbe.CanOpenWindow(out reason))
