@@ -2,10 +2,22 @@ using BenchmarkDotNet.Running;
 using Kadro.Bench.FrameLoop;
 using Kadro.Bench.Play;
 using Kadro.Bench.Soak;
+using Kadro.Bench.Scenery;
+using Kadro.Bench.Window;
 
 if (args.Length > 0 && args[0] == "frame-loop")
 {
     return FrameLoopCommand.Run();
+}
+
+if (args.Length > 0 && args[0] == "window")
+{
+    return WindowCommand.Run(args[1..]);
+}
+
+if (args.Length > 0 && args[0] == "scenery")
+{
+    return SceneryCommand.Run();
 }
 
 if (args.Length > 0 && args[0] == "shop")

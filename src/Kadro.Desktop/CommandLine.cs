@@ -22,6 +22,7 @@ public static class CommandLine
           --fullscreen           start in fullscreen (F11 toggles)
           --screen-gallery       open the development gallery of screens and transitions instead of the game
           --open SCREEN          open a screen straight after loading: home, shop, settings or leaderboard
+          --scenery NAME         start on that scenery: beach, sunset or night
           --dev                  development run: F1 opens the debug panel (commands, log console, device)
         """;
 
@@ -113,6 +114,14 @@ public static class CommandLine
                 case "--screen-gallery":
                     options = options with { ScreenGallery = true };
                     break;
+                case "--scenery":
+                    if (Value() is not { } scenery || Kadro.Content.Sceneries.IndexOf(scenery) < 0)
+                    {
+                        return Fail($"--scenery needs one of: {string.Join(", ", Kadro.Content.Sceneries.All.Select(s => s.Name))}");
+                    }
+
+                    options = options with { Scenery = scenery.ToLowerInvariant() };
+                    break;
                 case "--dev":
                     options = options with { Dev = true };
                     break;
@@ -131,7 +140,8 @@ public static class CommandLine
 
     private static (LaunchOptions?, string?) Fail(string message) => (null, message);
 
-    private static bool TryParseSize(string? text, out int width, out int height)
+    /// <summary>Reads a window size such as 540x960, each side 200 to 8192 pixels.</summary>
+    public static bool TryParseSize(string? text, out int width, out int height)
     {
         width = height = 0;
         var parts = text?.Split('x', 'X');

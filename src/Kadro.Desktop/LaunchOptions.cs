@@ -29,6 +29,9 @@ public sealed record LaunchOptions
     /// <summary>Opens the development gallery of screens instead of the game.</summary>
     public bool ScreenGallery { get; init; }
 
+    /// <summary>The scenery to start on, by name; none keeps the one of the last run.</summary>
+    public string? Scenery { get; init; }
+
     /// <summary>A development run: the debug panel stays (F1).</summary>
     public bool Dev { get; init; }
 }

@@ -74,6 +74,11 @@ public static class Launcher
             flags.Add("screen-gallery");
         }
 
+        if (options.Scenery is not null)
+        {
+            flags.Add(Kadro.Content.SceneryBuilder.FlagPrefix + options.Scenery);
+        }
+
         if (options.Dev)
         {
             flags.Add("dev");

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Kadro.Engine;
-using Kadro.Engine.Diagnostics;
 using Kadro.Engine.Storage;
 
 namespace Kadro.Bench.Play;
@@ -61,10 +60,7 @@ public static class PlayCommand
         var clock = Stopwatch.StartNew();
         while (level.GameState == Level.EGameState.IN_GAME && frames < 60 * 120)
         {
-            // Steady play: the HUD is up and a wall is well on its way, neither just spawned nor about to be
-            // judged (the HUD coming in at an attempt's start is an event, not steady play).
-            var steady = level.m_spawnedWall is { m_scaleRoutineEnded: true, graphics.Position.Z: > 2f and < 15f }
-                && Menus.InGameMenu.Instance is { State: VantorTools.Menus.Menu.States.Shown };
+            var steady = SteadyPlay.IsNow(level);
             var before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
             if (steady)
@@ -87,17 +83,5 @@ public static class PlayCommand
         public override string ToString() =>
             $"level {Level,3}: {GameSeconds,6:F1} s of play in {RealSeconds * 1000,8:F1} ms = {GameSeconds / RealSeconds,7:F0}x real time; " +
             $"{SteadyBytesPerFrame,8:F1} B/frame over {SteadyFrames,4} steady frames";
-    }
-
-    /// <summary>The game's own log lines would drown the figures; errors still reach standard error.</summary>
-    internal sealed class QuietLog : ILogSink
-    {
-        public void Write(in LogEntry entry)
-        {
-            if (entry.Level >= LogLevel.Error)
-            {
-                Console.Error.WriteLine(entry.Message);
-            }
-        }
     }
 }

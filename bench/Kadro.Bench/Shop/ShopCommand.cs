@@ -24,7 +24,7 @@ public static class ShopCommand
             DataFolderPath = Path.Combine(Path.GetTempPath(), "kadro-bench", Guid.NewGuid().ToString("N")),
             Preferences = new MemoryPreferenceStore(),
             Flags = new HashSet<string> { Level.c_openFlagPrefix + "home" },
-            LogSink = new PlayCommand.QuietLog(),
+            LogSink = new QuietLog(),
         };
         using var host = new HeadlessHost(new KadroGame(), options);
         if (!host.RunUntil(() => MainMenu.Instance is { IsShownOrAlmost: true }, 60 * 30))

@@ -12,6 +12,9 @@ namespace Kadro.Engine.Raylib.Hosting;
 /// </summary>
 public sealed class DesktopHost(IGame game, EngineOptions engineOptions, DesktopHostOptions options)
 {
+    /// <summary>Logged once the first frame is on screen: the end of start-up, as the benchmark times it.</summary>
+    public const string FirstFrameShown = "First frame shown";
+
     /// <summary>Raised after the engine exists and before the game configures it (backends attach here).</summary>
     public event Action<GameEngine, RaylibFrameRenderer>? EngineCreated;
 
@@ -108,6 +111,10 @@ public sealed class DesktopHost(IGame game, EngineOptions engineOptions, Desktop
             }
 
             engine.RunFrame(delta);
+            if (frames == 1)
+            {
+                engine.Log.Message($"{FirstFrameShown} {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the process started");
+            }
         }
 
         return exitCode;

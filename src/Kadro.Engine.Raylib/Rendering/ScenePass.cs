@@ -14,6 +14,7 @@ namespace Kadro.Engine.Raylib.Rendering;
 public sealed partial class ScenePass : IRaylibRenderPass, IDisposable
 {
     private readonly MeshCache meshes = new();
+    private readonly List<ParticleQuad> quads = [];
     private LitShader? lit;
     private Material litMaterial;
     private Material plainMaterial;
@@ -42,9 +43,12 @@ public sealed partial class ScenePass : IRaylibRenderPass, IDisposable
             var camera = list[i];
             if (camera.TargetTexture is { IsReleased: false } texture)
             {
-                BeginTextureMode(RenderTargets.Get(texture));
+                var target = RenderTargets.Get(texture);
+                BeginTextureMode(target);
+                DrawList.Recording?.Add(static target => BeginTextureMode(target), target);
                 DrawCamera(rendering, camera, new Vector2(texture.Width, texture.Height));
                 EndTextureMode();
+                DrawList.Recording?.Add(EndTextureMode);
                 texture.MarkDrawn();
             }
         }
@@ -89,31 +93,64 @@ public sealed partial class ScenePass : IRaylibRenderPass, IDisposable
     private void DrawCamera(RenderingSystem rendering, Camera camera, Vector2 size)
     {
         var settings = rendering.Settings;
-        ClearBackground((camera.ClearColor ?? settings.SkyColor).ToRaylib());
+        var sky = (camera.ClearColor ?? settings.SkyColor).ToRaylib();
+        ClearBackground(sky);
         var view = camera.WorldToCameraMatrix;
         var projection = camera.ProjectionMatrix(size);
         var eye = Matrix4x4.Invert(view, out var cameraToWorld) ? cameraToWorld.Translation : camera.Transform.Position;
         BeginView(view, projection);
         lit!.Apply(settings, eye);
+        DrawList.Recording?.Add(
+            static a =>
+            {
+                ClearBackground(a.sky);
+                BeginView(a.view, a.projection);
+                a.lit.Apply(a.settings, a.eye);
+            },
+            (sky, view, projection, lit, settings, eye));
+
         DrawRenderers(rendering.Renderers, camera);
         DrawShadows(rendering.Projectors, camera);
         DrawParticles(rendering.Effects, camera, cameraToWorld);
         EndView();
+        DrawList.Recording?.Add(EndView);
     }
 
-    private unsafe void DrawRenderers(IReadOnlyList<MeshRenderer> renderers, Camera camera)
+    /// <summary>
+    /// Lit renderers first, then the unlit ones (sky, glows): one shader change a frame instead of one per
+    /// switch between them, and the sky behind everything is mostly rejected by the depth test.
+    /// </summary>
+    private void DrawRenderers(IReadOnlyList<MeshRenderer> renderers, Camera camera)
+    {
+        DrawRenderers(renderers, camera, unlit: false, litMaterial);
+        DrawRenderers(renderers, camera, unlit: true, plainMaterial);
+    }
+
+    private void DrawRenderers(IReadOnlyList<MeshRenderer> renderers, Camera camera, bool unlit, Material material)
     {
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!renderer.IsDrawn || !camera.Draws(renderer.SceneObject.Layer) || renderer.Mesh!.VertexCount == 0)
+            if (renderer.Unlit != unlit || !renderer.IsDrawn || !camera.Draws(renderer.SceneObject.Layer) || renderer.Mesh!.VertexCount == 0)
             {
                 continue;
             }
 
-            litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = renderer.Color.ToRaylib();
-            DrawMesh(meshes.Get(renderer.Mesh), litMaterial, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
+            var color = renderer.Color.ToRaylib();
+            var transform = Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix);
+            DrawTinted(meshes.Get(renderer.Mesh), material, color, transform);
+            if (DrawList.Recording is { } recording)
+            {
+                recording.Add(static a => DrawTinted(a.Item1, a.material, a.color, a.transform), (recording.Copy(renderer.Mesh), material, color, transform));
+            }
         }
+    }
+
+    /// <summary>Draws a mesh in one colour; the transform is column-major, as raylib takes it.</summary>
+    private static unsafe void DrawTinted(Mesh mesh, Material material, Raylib_cs.Color color, Matrix4x4 transform)
+    {
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        DrawMesh(mesh, material, transform);
     }
 
     /// <summary>Loads a view for raylib: its matrices are column-major, the engine's row-major.</summary>

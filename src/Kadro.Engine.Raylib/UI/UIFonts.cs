@@ -5,63 +5,71 @@ using static Raylib_cs.Raylib;
 namespace Kadro.Engine.Raylib.UI;
 
 /// <summary>
-/// The shipped fonts rasterised at a few sizes (with mipmaps): each glyph is drawn from the smallest atlas
-/// at least as large as it appears on screen, so text stays crisp from small labels to titles.
+/// The shipped fonts rasterised at a few sizes: each glyph is drawn from the smallest atlas at least as
+/// large as it appears on screen, so it is never shrunk to less than half (text under 9 pixels aside) and
+/// bilinear filtering keeps it crisp from small labels to titles without mipmaps, whose generation took
+/// longer than the atlas itself. An atlas is made the first time a glyph needs it: a window shows only a
+/// few of the sizes.
 /// </summary>
 internal sealed class UIFonts : IDisposable
 {
     private static readonly int[] AtlasSizes = [18, 36, 72, 144];
-    private readonly Font[] regular;
-    private readonly Font[] bold;
-
-    private UIFonts(Font[] regular, Font[] bold)
-    {
-        this.regular = regular;
-        this.bold = bold;
-    }
-
-    public static UIFonts Load()
-    {
-        var codePoints = CodePoints();
-        return new UIFonts(LoadFace("Quicksand-Regular.ttf", codePoints), LoadFace("Quicksand-Bold.ttf", codePoints));
-    }
+    private static readonly int[] CodePoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96)];
+    private readonly Face regular = new("Quicksand-Regular.ttf");
+    private readonly Face bold = new("Quicksand-Bold.ttf");
 
     /// <summary>The atlas to draw a glyph that covers <paramref name="pixelSize"/> pixels on screen.</summary>
     public Font For(bool isBold, float pixelSize)
     {
-        var faces = isBold ? bold : regular;
-        for (var i = 0; i < AtlasSizes.Length; i++)
+        var face = isBold ? bold : regular;
+        for (var i = 0; i < AtlasSizes.Length - 1; i++)
         {
             if (AtlasSizes[i] >= pixelSize)
             {
-                return faces[i];
+                return face.Atlas(i);
             }
         }
 
-        return faces[^1];
+        return face.Atlas(AtlasSizes.Length - 1);
     }
 
     public void Dispose()
     {
-        foreach (var font in regular.Concat(bold))
-        {
-            UnloadFont(font);
-        }
+        regular.Dispose();
+        bold.Dispose();
     }
 
-    private static Font[] LoadFace(string file, int[] codePoints)
+    /// <summary>One font file and the atlases made of it so far.</summary>
+    private sealed class Face(string file) : IDisposable
     {
-        var data = ReadResource(file);
-        var faces = new Font[AtlasSizes.Length];
-        for (var i = 0; i < AtlasSizes.Length; i++)
+        private readonly Font?[] atlases = new Font?[AtlasSizes.Length];
+        private byte[]? data;
+
+        public Font Atlas(int index)
         {
-            var font = LoadFontFromMemory(".ttf", data, AtlasSizes[i], codePoints, codePoints.Length);
-            GenTextureMipmaps(ref font.Texture);
-            SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-            faces[i] = font;
+            if (atlases[index] is { } made)
+            {
+                return made;
+            }
+
+            data ??= ReadResource(file);
+            var font = LoadFontFromMemory(".ttf", data, AtlasSizes[index], CodePoints, CodePoints.Length);
+            SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            atlases[index] = font;
+            return font;
         }
 
-        return faces;
+        public void Dispose()
+        {
+            for (var i = 0; i < atlases.Length; i++)
+            {
+                if (atlases[i] is { } font)
+                {
+                    UnloadFont(font);
+                    atlases[i] = null;
+                }
+            }
+        }
     }
 
     private static byte[] ReadResource(string file)
@@ -73,7 +81,4 @@ internal sealed class UIFonts : IDisposable
         stream.CopyTo(memory);
         return memory.ToArray();
     }
-
-    // Printable ASCII and Latin-1: what the shipped fonts cover.
-    private static int[] CodePoints() => [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96)];
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Kadro.Engine.Raylib.Rendering;
 using Kadro.Engine.UI;
 using Kadro.Engine.UI.Typography;
@@ -33,12 +34,13 @@ public sealed class UIRenderPass(RaylibRenderTargets? renderTargets = null) : IR
             return;
         }
 
-        fonts ??= UIFonts.Load();
+        fonts ??= new UIFonts();
         sprites ??= new SpriteTextures(engine.Log);
 
         // Mirrored or rotated frames turn triangles around; nothing in 2D needs culling.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        DrawList.Recording?.Add(Rlgl.DisableBackfaceCulling);
         for (var c = 0; c < canvases.Count; c++)
         {
             var canvas = canvases[c];
@@ -50,6 +52,11 @@ public sealed class UIRenderPass(RaylibRenderTargets? renderTargets = null) : IR
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        DrawList.Recording?.Add(() =>
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+        });
     }
 
     public void Dispose()
@@ -94,12 +101,14 @@ public sealed class UIRenderPass(RaylibRenderTargets? renderTargets = null) : IR
                 }
 
                 Rlgl.PopMatrix();
+                DrawList.Recording?.Add(Rlgl.PopMatrix);
             }
         }
 
         if (clip is not null)
         {
             EndScissorMode();
+            DrawList.Recording?.Add(EndScissorMode);
         }
     }
 
@@ -108,6 +117,7 @@ public sealed class UIRenderPass(RaylibRenderTargets? renderTargets = null) : IR
         if (clip is not { } area)
         {
             EndScissorMode();
+            DrawList.Recording?.Add(EndScissorMode);
             return;
         }
 
@@ -115,7 +125,9 @@ public sealed class UIRenderPass(RaylibRenderTargets? renderTargets = null) : IR
         var top = (int)MathF.Floor(screenHeight - (area.YMax * scale));
         var right = (int)MathF.Ceiling(area.XMax * scale);
         var bottom = (int)MathF.Ceiling(screenHeight - (area.Y * scale));
-        BeginScissorMode(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
+        var (width, height) = (Math.Max(0, right - left), Math.Max(0, bottom - top));
+        BeginScissorMode(left, top, width, height);
+        DrawList.Recording?.Add(static a => BeginScissorMode(a.left, a.top, a.width, a.height), (left, top, width, height));
     }
 
     /// <summary>Pushes the element's top-left frame; returns how many pixels one of its units covers.</summary>
@@ -134,7 +146,18 @@ public sealed class UIRenderPass(RaylibRenderTargets? renderTargets = null) : IR
         matrix[15] = 1f;
         Rlgl.PushMatrix();
         Rlgl.MultMatrixf(matrix);
+        DrawList.Recording?.Add(PushMatrix, new ReadOnlySpan<float>(matrix, 16).ToArray());
+
         return scale * MathF.Sqrt(MathF.Abs(m.GetDeterminant()));
+    }
+
+    private static unsafe void PushMatrix(float[] matrix)
+    {
+        Rlgl.PushMatrix();
+        fixed (float* values = matrix)
+        {
+            Rlgl.MultMatrixf(values);
+        }
     }
 
     private void DrawImage(EngineImage image, UIElement element, float pixelScale)
@@ -171,6 +194,7 @@ public sealed class UIRenderPass(RaylibRenderTargets? renderTargets = null) : IR
             {
                 var source = new Rectangle(part.X * texture.Width, top * texture.Height, part.Width * texture.Width, part.Height * texture.Height);
                 DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, color);
+                DrawList.Recording?.Add(static a => DrawTexturePro(a.texture, a.source, a.dest, Vector2.Zero, 0f, a.color), (texture, source, dest, color));
             }
             else if (dest.Width > 0f && dest.Height > 0f)
             {
@@ -194,30 +218,41 @@ public sealed class UIRenderPass(RaylibRenderTargets? renderTargets = null) : IR
         if (radius <= 0f)
         {
             DrawRectangleRec(rect, color);
+            DrawList.Recording?.Add(static a => DrawRectangleRec(a.rect, a.color), (rect, color));
             return;
         }
 
         var roundness = Roundness(rect, radius);
         DrawRectangleRounded(rect, roundness, CornerSegments, color);
+        DrawList.Recording?.Add(static a => DrawRectangleRounded(a.rect, a.roundness, CornerSegments, a.color), (rect, roundness, color));
 
         // A faint ring one pixel wide softens the stair-steps of the curved edges.
-        var soft = color with { A = (byte)(color.A / 3) };
-        DrawRectangleRoundedLinesEx(rect, roundness, CornerSegments, 1f / MathF.Max(pixelScale, 0.01f), soft);
+        Ring(rect, roundness, color with { A = (byte)(color.A / 3) }, pixelScale);
+    }
+
+    private static void Ring(Rectangle rect, float roundness, Color color, float pixelScale) =>
+        RoundedLines(rect, roundness, 1f / MathF.Max(pixelScale, 0.01f), color);
+
+    private static void RoundedLines(Rectangle rect, float roundness, float width, Color color)
+    {
+        DrawRectangleRoundedLinesEx(rect, roundness, CornerSegments, width, color);
+        DrawList.Recording?.Add(static a => DrawRectangleRoundedLinesEx(a.rect, a.roundness, CornerSegments, a.width, a.color), (rect, roundness, width, color));
     }
 
     private static void Outline(float w, float h, float radius, float width, Color color, float pixelScale)
     {
         var half = width / 2f;
         var rect = new Rectangle(half, half, w - width, h - width);
+        var outer = new Rectangle(0, 0, w, h);
         if (radius <= 0f)
         {
-            DrawRectangleLinesEx(new Rectangle(0, 0, w, h), width, color);
+            DrawRectangleLinesEx(outer, width, color);
+            DrawList.Recording?.Add(static a => DrawRectangleLinesEx(a.outer, a.width, a.color), (outer, width, color));
             return;
         }
 
-        DrawRectangleRoundedLinesEx(rect, Roundness(rect, MathF.Max(0f, radius - half)), CornerSegments, width, color);
-        var outer = new Rectangle(0, 0, w, h);
-        DrawRectangleRoundedLinesEx(outer, Roundness(outer, radius), CornerSegments, 1f / MathF.Max(pixelScale, 0.01f), color with { A = (byte)(color.A / 3) });
+        RoundedLines(rect, Roundness(rect, MathF.Max(0f, radius - half)), width, color);
+        Ring(outer, Roundness(outer, radius), color with { A = (byte)(color.A / 3) }, pixelScale);
     }
 
     private static float Roundness(Rectangle rect, float radius) =>
@@ -231,12 +266,18 @@ public sealed class UIRenderPass(RaylibRenderTargets? renderTargets = null) : IR
             return;
         }
 
-        Rlgl.CheckRenderBatchLimit((fan.Count - 2) * 3);
+        DrawFan(CollectionsMarshal.AsSpan(fan), w, h, color, textureId);
+        DrawList.Recording?.Add(static a => DrawFan(a.Item1, a.w, a.h, a.color, a.textureId), (fan.ToArray(), w, h, color, textureId));
+    }
+
+    private static void DrawFan(ReadOnlySpan<Vector2> fan, float w, float h, Color color, uint textureId)
+    {
+        Rlgl.CheckRenderBatchLimit((fan.Length - 2) * 3);
         Rlgl.SetTexture(textureId == 0 ? Rlgl.GetTextureIdDefault() : textureId);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         var center = fan[0];
-        for (var i = 1; i < fan.Count - 1; i++)
+        for (var i = 1; i < fan.Length - 1; i++)
         {
             Vertex(center, w, h);
             Vertex(fan[i], w, h);
@@ -274,7 +315,9 @@ public sealed class UIRenderPass(RaylibRenderTargets? renderTargets = null) : IR
 
             var font = fonts!.For(glyph.Bold, glyph.Size * pixelScale);
             var top = height - glyph.Baseline - TextLayout.FontFor(glyph.Bold).BaselineFromTop(glyph.Size);
-            DrawTextCodepoint(font, glyph.CodePoint, new Vector2(glyph.X, top), glyph.Size, color);
+            var (codePoint, position, size) = (glyph.CodePoint, new Vector2(glyph.X, top), glyph.Size);
+            DrawTextCodepoint(font, codePoint, position, size, color);
+            DrawList.Recording?.Add(static a => DrawTextCodepoint(a.font, a.codePoint, a.position, a.size, a.color), (font, codePoint, position, size, color));
         }
     }
 

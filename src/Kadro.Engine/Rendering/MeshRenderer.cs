@@ -10,6 +10,9 @@ public sealed class MeshRenderer : Component
 
     public bool Visible { get; set; } = true;
 
+    /// <summary>Drawn in its own colours, neither lit nor fogged: sky, sun, moon and other glowing things.</summary>
+    public bool Unlit { get; set; }
+
     /// <summary>Whether blob shadows aimed at this object are drawn (the projector decides where).</summary>
     public bool CastShadows { get; set; } = true;
 

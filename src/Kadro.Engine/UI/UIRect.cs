@@ -58,11 +58,17 @@ public sealed class UIRect : Component
     /// <summary>Sets the size along both axes regardless of the anchors' span.</summary>
     public void SetSize(Vector2 size, Rect parent) => SizeDelta = size - ((AnchorMax - AnchorMin) * parent.Size);
 
-    /// <summary>The rectangle inside a parent rectangle given in the same frame.</summary>
+    /// <summary>
+    /// The rectangle inside a parent rectangle given in the same frame. The transform's local x and y move
+    /// it on top of the anchored position, so a tween of the local position (a bob, a nudge) moves the element
+    /// while layout keeps owning the anchored position.
+    /// </summary>
     public Rect RectIn(Rect parent)
     {
-        var min = parent.Min + (parent.Size * AnchorMin) + OffsetMin;
-        var max = parent.Min + (parent.Size * AnchorMax) + OffsetMax;
+        var local = Transform.LocalPosition;
+        var nudge = new Vector2(local.X, local.Y);
+        var min = parent.Min + (parent.Size * AnchorMin) + OffsetMin + nudge;
+        var max = parent.Min + (parent.Size * AnchorMax) + OffsetMax + nudge;
         return Rect.FromMinMax(min, max);
     }
 

@@ -91,16 +91,33 @@ public static class GameScene
         return manager;
     }
 
+    /// <summary>The scenery asked for on the command line, else the one on screen at the last run, else the noon beach.</summary>
+    private static int StartDecorId()
+    {
+        var requested = SceneryBuilder.RequestedId(GameEngine.Current.Options.Flags);
+        if (requested >= 0)
+        {
+            return requested;
+        }
+
+        var kept = DecorPreference.Read(Sceneries.All.Count);
+        return kept >= 0 ? kept : 0;
+    }
+
     private static IEnumerable<float> Build()
     {
         Cameras();
         yield return 0.2f;
 
-        BeachScenery.Build(GameEngine.Current.GetSystem<RenderingSystem>().Settings);
+        var decorId = StartDecorId();
+        var decors = SceneryBuilder.Build(decorId);
         yield return 0.7f;
 
         new SceneObject("CurrencyManager").AddComponent<VantorTools.Currency.CurrencyManager>();
         var level = new SceneObject("Level").AddComponent<Level>();
+        level.UseDecors(decors);
+        level.m_dolphinController = decors.SceneObject.GetComponentInChildren<DolphinController>(includeInactive: true);
+        level.m_renderSettingsData = Sceneries.All[decorId].Look;
         level.m_charactersManager = Characters(level);
         if (GameEngine.Current.Assets.Load<WallLibrary>(WallAssets.ResourceName) is { } walls)
         {

@@ -5,6 +5,7 @@ using VantorTools.LevelManager;
 using VantorTools.LevelManager.Levels.Scenes;
 using VantorTools.Menus;
 using VantorTools.Social;
+using VantorTools.TouchInput;
 using VantorTools.Zephra;
 
 namespace Kadro.Content;
@@ -31,6 +32,7 @@ public static class LoadingScene
         menus._transitionIn = GameMenus.DefaultTransitionIn();
         menus._transitionOut = GameMenus.DefaultTransitionOut();
         new SceneObject("EasySocialCenter").AddComponent<EasySocialCenter>();
+        new SceneObject("TouchInput").AddComponent<TouchInputHandler>();
         var gameManager = new SceneObject("GameManager").AddComponent<GameManager>();
         gameManager.m_levelManager = levelManager;
         ShowLoadingMenu(menus);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kadro;
 using Kadro.Engine;
 using Kadro.Engine.Cameras;
+using TweenPresets;
 using VantorTools.Menus.Utils;
 
 namespace Menus;
@@ -170,14 +171,23 @@ public partial class InGameMenu
         }
     }
 
-    private void UpdateTuto(TutoArrow? arrow, int index, bool active)
+    private void UpdateTuto(LocalMovePreset? arrow, int index, bool active)
     {
         // Every physics step switches off the cues of hands clear of the wall; an arrow already off
-        // is hidden, and restarting its bob would change nothing anyone sees.
+        // is hidden, and restarting its bob would change nothing anyone sees. A hidden arrow rests
+        // rather than bobbing unseen.
         if (arrow is not null && (active || arrow.SceneObject.ActiveSelf))
         {
             arrow.SceneObject.SetActive(active);
-            arrow.PlayForward();
+            if (active)
+            {
+                arrow.PlayForward();
+            }
+            else
+            {
+                arrow.tweener.Kill();
+                arrow.SetToStartValue(true);
+            }
         }
 
         if (index >= m_controllers.Length)

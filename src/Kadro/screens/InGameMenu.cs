@@ -2,6 +2,7 @@ using Kadro;
 using Kadro.Engine;
 using Kadro.Engine.UI;
 using Kadro.Platform;
+using TweenPresets;
 using VantorTools.CameraManager;
 using VantorTools.Menus;
 
@@ -39,9 +40,9 @@ public partial class InGameMenu : Menu, IPoseCircles
     /// <summary>Where collected coins fly to.</summary>
     public UIRect? m_coinsTargetUI;
 
-    public TutoArrow? m_leftTutoArrow;
+    public LocalMovePreset? m_leftTutoArrow;
 
-    public TutoArrow? m_rightTutoArrow;
+    public LocalMovePreset? m_rightTutoArrow;
 
     /// <summary>The tutorial's caption under the body circle, saying what it moves.</summary>
     public SceneObject? m_bodyTutoCaption;

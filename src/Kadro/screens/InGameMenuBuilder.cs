@@ -4,6 +4,7 @@ using Kadro.Content;
 using Kadro.Engine;
 using Kadro.Engine.Tweening;
 using Kadro.Engine.UI;
+using TweenPresets;
 using VANTOR;
 using VantorTools.Menus;
 
@@ -126,8 +127,8 @@ public static class InGameMenuBuilder
         return button;
     }
 
-    /// <summary>The "DRAG" bubble of a hand circle; the HUD puts it beside the circle, clear of the ghosts.</summary>
-    private static TutoArrow Arrow(Transform circle, string name)
+    /// <summary>The "DRAG" bubble of a hand circle, bobbing while shown; the HUD puts it beside the circle, clear of the ghosts.</summary>
+    private static LocalMovePreset Arrow(Transform circle, string name)
     {
         var holder = UiFactory.Rect(circle, name, new Vector2(0.5f), new Vector2(0.5f), BubbleSize);
         var marker = holder.AddComponent<TutoMarker>();
@@ -148,7 +149,13 @@ public static class InGameMenuBuilder
         marker.m_scaleDelayDif = 0.3f;
         var bubble = HudLook.Panel(holder.Transform, "Bubble", new Vector2(0.5f, 0.5f), Vector2.Zero, BubbleSize, HudLook.Sun, BubbleSize.Y / 2f);
         HudLook.Label(bubble.Transform, "Caption", "DRAG", 40f, HudLook.White);
-        var arrow = holder.AddComponent<TutoArrow>();
+        var arrow = holder.AddComponent<LocalMovePreset>();
+        arrow.startPosition = Vector3.Zero;
+        arrow.endPosition = new Vector3(0f, 30f, 0f);
+        arrow.duration = 0.5f;
+        arrow.ease = Ease.InOutSine;
+        arrow.loops = -1;
+        arrow.loopType = LoopType.Yoyo;
         holder.SceneObject.SetActive(false);
         return arrow;
     }

@@ -3,6 +3,7 @@ using Kadro;
 using Kadro.Content;
 using Kadro.Engine;
 using Kadro.Engine.UI;
+using UiFoundations;
 using VantorTools.Menus;
 
 namespace Menus;
@@ -76,9 +77,15 @@ public static class MainMenuLayout
         face.OutlineColor = Vector4.One;
         face.ShadowColor = UiFactory.Rgb(0, 0, 0, 0.22f);
         face.ShadowOffset = new Vector2(0f, -10f);
-        rect.AddComponent<Button>().TargetGraphic = face;
+        var button = rect.AddComponent<Button>();
+        button.TargetGraphic = face;
         var icon = UiFactory.Rect(rect.Transform, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(110f, 110f), new Vector2(0f, 22f));
         drawIcon(icon.Transform);
+
+        // The icon sways and breathes while the screen waits, grows under the pointer and squashes on a press.
+        var wobble = rect.AddComponent<DoButtonAnimation>();
+        wobble.button = button;
+        wobble.iconTransform = icon.Transform;
         var label = UiFactory.Rect(rect.Transform, "Caption", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(200f, 60f), new Vector2(0f, 42f));
         UiFactory.Label(label, caption, 40f, Vector4.One, bold: true);
         var animated = rect.AddComponent<DTButton>();

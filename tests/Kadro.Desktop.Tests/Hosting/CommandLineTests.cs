@@ -20,6 +20,8 @@ public sealed class CommandLineTests
         { ["--screenshot", Path.GetTempPath()], "--screenshot FILE: " },
         { ["--screenshot", "/proc/version/shot.png"], "--screenshot FILE: '/proc/version/shot.png' lies under a file" },
         { ["--screenshot", "/proc/shot.png"], "--screenshot FILE: '/proc/shot.png' cannot be written" },
+        { ["--scenery"], "--scenery needs one of: beach, sunset, night" },
+        { ["--scenery", "moon"], "--scenery needs one of: beach, sunset, night" },
         { ["--open"], "--open needs a screen: home, shop, settings, leaderboard" },
         { ["--open", "garage"], "--open needs a screen: home, shop, settings, leaderboard" },
         { ["--open", "Shop"], "--open needs a screen" },
@@ -41,6 +43,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--screen-gallery" }, new[] { "screen-gallery" })]
     [InlineData(new[] { "--dev", "--autoplay" }, new[] { "dev", "autoplay" })]
     [InlineData(new[] { "--autoplay", "--screen-gallery", "--screenshot", "g.png", "--frames", "90" }, new[] { "autoplay", "screen-gallery" })]
+    [InlineData(new[] { "--scenery", "Night" }, new[] { "scenery:night" })]
     [InlineData(new[] { "--open", "shop" }, new[] { "open:shop" })]
     [InlineData(new[] { "--open", "leaderboard", "--autoplay" }, new[] { "open:leaderboard", "autoplay" })]
     public void Switches_reach_the_game_as_engine_flags(string[] args, string[] flags)
@@ -49,6 +52,14 @@ public sealed class CommandLineTests
 
         Assert.Null(error);
         Assert.Equal(flags.Order(), Launcher.EngineFlags(options!).Order());
+    }
+
+    [Fact]
+    public void The_help_names_every_scenery()
+    {
+        var line = CommandLine.Usage.Split('\n').Single(static l => l.Contains("--scenery", StringComparison.Ordinal));
+
+        Assert.All(Kadro.Content.Sceneries.All, scenery => Assert.Contains(scenery.Name, line, StringComparison.Ordinal));
     }
 
     [Fact]

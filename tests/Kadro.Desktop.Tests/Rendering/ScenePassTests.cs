@@ -141,6 +141,54 @@ public sealed class ScenePassTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void A_frame_written_down_while_it_is_drawn_replays_to_the_same_picture()
+    {
+        Display.SkipUnlessAvailable();
+        var scene = new TestScene();
+        using var window = new SceneWindow(scene.Build, "kadro-scene-drawn.png");
+        window.Host.Step(2);
+        using var list = new DrawList();
+        DrawList.Recording = list;
+        try
+        {
+            window.Host.Step(1);
+        }
+        finally
+        {
+            DrawList.Recording = null;
+        }
+
+        var drawn = Samples(window.Grab);
+        window.Host.Step(1);
+        Assert.Equal(drawn, Samples(window.Grab));
+
+        // Replayed over a colour the scene never shows, with nothing of the engine in between.
+        window.Grab.PngPath = Path.Combine(Path.GetTempPath(), "kadro-scene-replayed.png");
+        BeginDrawing();
+        ClearBackground(new RaylibColor(255, 0, 255, 255));
+        list.Replay();
+        window.Grab.Draw(window.Host.Engine);
+        EndDrawing();
+
+        Assert.NotEqual(0, list.Count);
+        Assert.Equal(drawn, Samples(window.Grab));
+    }
+
+    private static RaylibColor[] Samples(PixelGrab grab)
+    {
+        var samples = new List<RaylibColor>();
+        for (var y = 4; y < Height; y += 16)
+        {
+            for (var x = 4; x < Width; x += 16)
+            {
+                samples.Add(grab.At(x, y));
+            }
+        }
+
+        return [.. samples];
+    }
+
     private static void DrawOnce(ScenePass pass, GameEngine engine)
     {
         BeginDrawing();

@@ -63,6 +63,22 @@ public sealed class EventSystemTests
         Assert.Equal(["Button:enter", "Button:down", "Button:up", "Button:click", "Button:exit"], log);
     }
 
+    [Fact]
+    public void Every_handler_on_the_element_hears_each_event()
+    {
+        using var ui = new UIFixture();
+        var log = new List<string>();
+        var panel = UIFixture.Panel(UIFixture.Canvas(), "Button", new Vector2(100, 100), new Vector2(200, 100));
+        panel.AddComponent<Recorder>().Log = log;
+        panel.AddComponent<Recorder>().Log = log;
+
+        ui.Tap(new Vector2(150, 150));
+
+        Assert.Equal(
+            ["Button:enter", "Button:enter", "Button:down", "Button:down", "Button:up", "Button:up", "Button:click", "Button:click", "Button:exit", "Button:exit"],
+            log);
+    }
+
     public static TheoryData<Vector2, string[]> Releases => new()
     {
         { new Vector2(150, 150), ["A:down", "A:up", "A:click"] },

@@ -33,6 +33,20 @@ public sealed class UIRectTests
         AssertRect(expected, rect.ScreenRect);
     }
 
+    [Fact]
+    public void The_transforms_local_x_and_y_move_the_rectangle_on_top_of_its_anchored_position()
+    {
+        using var ui = new UIFixture(400, 200);
+        var rect = new SceneObject("Element", UIFixture.Canvas().Transform).AddComponent<UIRect>();
+        rect.AnchoredPosition = new Vector2(10, 0);
+        rect.SizeDelta = new Vector2(100, 50);
+
+        rect.Transform.LocalPosition = new Vector3(5, 30, 0);
+
+        AssertRect(new Rect(165, 105, 100, 50), rect.Rect);
+        Assert.Equal(new Vector2(10, 0), rect.AnchoredPosition);
+    }
+
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(0.5f, 0.5f)]

@@ -4,6 +4,7 @@ using Kadro.Platform;
 using Kadro.Tests.Audio;
 using VantorTools.AudioManager;
 using VantorTools.Core.BuildHelpers;
+using VantorTools.TouchInput;
 using VantorTools.VossikManager;
 
 namespace Kadro.Tests.Ads;
@@ -23,6 +24,10 @@ internal sealed class AdsFixture : IDisposable
         }
 
         Audio = AudioFixture.Manager(AudioFixture.Channel("Sfx", 2, true, AudioFixture.Sound("Button")));
+
+        // As in the game, the ad controller hears touches through the touch module.
+        Host.Input.SetScreen(540, 960);
+        new SceneObject("TouchInput").AddComponent<TouchInputHandler>();
     }
 
     public LogRecorder Log { get; } = new();

@@ -77,6 +77,7 @@ public sealed partial class EventSystem
         return (null, null);
     }
 
+    /// <summary>Calls every enabled handler of <typeparamref name="T"/> on <paramref name="owner"/>, in component order.</summary>
     private void Deliver<T>(SceneObject? owner, PointerEventData pointer, Action<T, PointerEventData> call) where T : class
     {
         if (owner is null)
@@ -90,7 +91,6 @@ public sealed partial class EventSystem
             if (components[i] is T handler && components[i].IsActiveAndEnabled)
             {
                 Guard(handler, pointer, call);
-                return;
             }
         }
     }

@@ -101,10 +101,7 @@ public sealed partial class EventSystem : EngineSystem
         pointer.Pressed = down.Owner ?? Find<IPointerClickHandler>(hit).Owner;
         pointer.Dragged = Find<IDragHandler>(hit).Owner ?? Find<IBeginDragHandler>(hit).Owner;
         CurrentSelected = pointer.Pressed;
-        if (down.Handler is { } handler)
-        {
-            Guard(handler, pointer, static (h, p) => h.OnPointerDown(p));
-        }
+        Deliver<IPointerDownHandler>(down.Owner, pointer, static (h, p) => h.OnPointerDown(p));
     }
 
     private void Move(PointerEventData pointer)
@@ -138,9 +135,9 @@ public sealed partial class EventSystem : EngineSystem
         {
             Deliver<IPointerUpHandler>(pressed, pointer, static (h, p) => h.OnPointerUp(p));
             var click = Find<IPointerClickHandler>(hit);
-            if (ended && !pointer.IsDragging && click.Owner == pressed && click.Handler is { } handler)
+            if (ended && !pointer.IsDragging && click.Owner == pressed)
             {
-                Guard(handler, pointer, static (h, p) => h.OnPointerClick(p));
+                Deliver<IPointerClickHandler>(click.Owner, pointer, static (h, p) => h.OnPointerClick(p));
             }
         }
 

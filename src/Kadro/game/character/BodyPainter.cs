@@ -16,6 +16,12 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
     /// <summary>Heads are drawn larger than life: a friendlier, more readable figure from behind.</summary>
     public const float HeadScale = 1.2f;
 
+    /// <summary>
+    /// Segments around a limb. The figure fills a small part of the screen and its vertices are most of the
+    /// scene's, so pieces are as round as they look at that size and no rounder.
+    /// </summary>
+    private const int LimbSegments = 10;
+
     private Transform? head;
 
     public HumanoidSkeleton Skeleton { get; } = skeleton;
@@ -44,7 +50,7 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
     public SceneObject Limb(string name, Transform parent, Vector3 from, Vector3 to, float radius, Color color)
     {
         var length = Vector3.Distance(from, to);
-        var mesh = Mesh(1, new Vector3(0f, length + (2f * radius), 0f), radius, () => MeshShapes.Capsule(radius, length + (2f * radius), 14, 6, Color.White));
+        var mesh = Mesh(1, new Vector3(0f, length + (2f * radius), 0f), radius, () => MeshShapes.Capsule(radius, length + (2f * radius), LimbSegments, 4, Color.White));
         var piece = Piece(name, parent, (from + to) / 2f, mesh, color);
         piece.Transform.LocalRotation = FromUp(to - from);
         return piece;
@@ -62,7 +68,7 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
 
     public SceneObject Ball(string name, Transform parent, Vector3 center, float radius, Color color, Vector3? scale = null)
     {
-        var mesh = Mesh(2, Vector3.Zero, radius, () => MeshShapes.Sphere(radius, 18, 12, Color.White));
+        var mesh = Mesh(2, Vector3.Zero, radius, () => MeshShapes.Sphere(radius, 14, 9, Color.White));
         var piece = Piece(name, parent, center, mesh, color);
         piece.Transform.LocalScale = scale ?? Vector3.One;
         return piece;
@@ -74,7 +80,7 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
     public SceneObject Block(string name, Transform parent, Vector3 center, Vector3 size, float rounding, Color color)
     {
         var radius = MathF.Min(rounding, MathF.Min(size.X, MathF.Min(size.Y, size.Z)) * 0.49f);
-        var mesh = Mesh(3, size, radius, () => MeshShapes.RoundedBox(size, radius, 3, Color.White));
+        var mesh = Mesh(3, size, radius, () => MeshShapes.RoundedBox(size, radius, 2, Color.White));
         return Piece(name, parent, center, mesh, color);
     }
 
@@ -83,7 +89,7 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
 
     public SceneObject Tube(string name, Transform parent, Vector3 center, float radius, float height, Color color)
     {
-        var mesh = Mesh(4, new Vector3(0f, height, 0f), radius, () => MeshShapes.Cylinder(radius, height, 24, Color.White));
+        var mesh = Mesh(4, new Vector3(0f, height, 0f), radius, () => MeshShapes.Cylinder(radius, height, 16, Color.White));
         return Piece(name, parent, center, mesh, color);
     }
 

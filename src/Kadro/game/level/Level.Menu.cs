@@ -30,6 +30,7 @@ public partial class Level
 
         AudioManager.Instance?.Play(MUSIC.AllMusics, AudioManager.OwnLevel, AudioManager.OwnLevel);
         MainMenuShown?.Invoke(withMainTitle);
+        StartRoutine(DolphinOnMainMenu());
     }
 
     /// <summary>Raised when the main screen is shown, with whether it carries the title.</summary>

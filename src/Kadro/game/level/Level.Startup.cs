@@ -35,6 +35,7 @@ public partial class Level
             ads.Initialize();
         }
 
+        m_renderSettingsData?.Apply();
         LinkCharacterSelected(SavedData.selectedCharacter);
         m_charactersManager?.SetSelectedCharacterElements(-1, Character.e_ClothingType.HEAD_ACCESSORY);
         m_selectedWallSequence = m_wallSequenceIndex >= 0 && m_wallSequenceIndex < m_wallSequences.Length ? m_wallSequences[m_wallSequenceIndex] : null;

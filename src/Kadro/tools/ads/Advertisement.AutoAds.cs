@@ -1,5 +1,5 @@
 using Kadro.Engine;
-using Kadro.Engine.Inputs;
+using VantorTools.TouchInput;
 
 namespace VantorTools.VossikManager;
 
@@ -13,6 +13,9 @@ public sealed partial class Advertisement
     public bool autoAdsDisplayed;
 
     private Action? autoAdDone;
+    private Action<FingerTouch>? touchDown;
+
+    private Action<FingerTouch> onTouchDown => touchDown ??= OnTouchDown;
 
     /// <summary>Whether the controller asks for the screen to stay awake (auto ads are on).</summary>
     public bool KeepsScreenAwake { get; private set; }
@@ -39,17 +42,21 @@ public sealed partial class Advertisement
         }
     }
 
+    /// <summary>Every touch-down the touch module reports is the player's latest interaction.</summary>
+    private void OnTouchDown(FingerTouch finger) => autoAdsLastInteraction = Time.GameTime;
+
+    private void ListenToTouches(bool listen)
+    {
+        var touches = TouchInputHandler.TOUCH_MANAGER;
+        touches.OnTouchDown -= onTouchDown;
+        if (listen)
+        {
+            touches.OnTouchDown += onTouchDown;
+        }
+    }
+
     private void UpdateAutoAds()
     {
-        var touches = Input.Touches;
-        for (var i = 0; i < touches.Count; i++)
-        {
-            if (touches[i].Phase == TouchPhase.Began)
-            {
-                autoAdsLastInteraction = Time.GameTime;
-            }
-        }
-
         // Frame times are summed floats: a frame that lands on the wait's end counts as not past it,
         // whichever way the rounding went.
         if (!autoAdsEnable || !autoAds || !isInterstitialAvailable || autoAdsDisplayed

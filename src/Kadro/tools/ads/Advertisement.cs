@@ -134,9 +134,19 @@ public sealed partial class Advertisement : Singleton<Advertisement>
         ApplyBuildType();
     }
 
+    /// <summary>Listens once the scenes' objects exist, so the touch module is made with the scene's own settings.</summary>
+    protected override void Start()
+    {
+        if (!IsPendingDestroy)
+        {
+            ListenToTouches(true);
+        }
+    }
+
     protected override void OnDestroy()
     {
         bannerStart?.Kill();
+        ListenToTouches(false);
         base.OnDestroy();
     }
 

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Kadro.Engine;
+using Kadro.Engine.Physics;
+using Kadro.Engine.Rendering;
+
+namespace Kadro.Content;
+
+/// <summary>The colours of one scenery's beach; the light of its preset does the rest.</summary>
+public sealed record BeachPalette(
+    Color Sand,
+    Color Track,
+    Color TrackEdge,
+    Color Sea,
+    Color Foam,
+    Color Dune,
+    Color Trunk,
+    Color Frond);
+
+/// <summary>
+/// The beach every scenery shares in shape: a sand track running into the distance between the sea and the
+/// dunes, with palms. The shore is close on the right so that the sea, and what lives in it, shows beside the track.
+/// </summary>
+public static class BeachLayout
+{
+    /// <summary>Where the sand meets the sea (x); the sea lies beyond.</summary>
+    public const float ShoreX = 10f;
+
+    /// <summary>Builds the beach under <paramref name="root"/> in the given colours.</summary>
+    public static void Build(SceneObject root, BeachPalette palette, Shapes shapes)
+    {
+        ArgumentNullException.ThrowIfNull(palette);
+        ArgumentNullException.ThrowIfNull(shapes);
+        Add(root, "Sand", shapes.Sand, new Vector3(ShoreX - 20f, 0f, 150f), palette.Sand);
+        Add(root, "Sea", shapes.Sea, new Vector3(ShoreX + 200f, -0.05f, 150f), palette.Sea);
+        Add(root, "Foam", shapes.Foam, new Vector3(ShoreX, 0.01f, 150f), palette.Foam);
+        Add(root, "Track", shapes.Track, new Vector3(0f, 0.01f, 150f), palette.Track);
+        Add(root, "TrackEdgeLeft", shapes.TrackEdge, new Vector3(-2.1f, 0.06f, 150f), palette.TrackEdge);
+        Add(root, "TrackEdgeRight", shapes.TrackEdge, new Vector3(2.1f, 0.06f, 150f), palette.TrackEdge);
+        for (var i = 0; i < 12; i++)
+        {
+            var z = 6f + (i * 14f);
+            Dune(root, shapes, new Vector3(-12f - ((i % 3) * 3f), 0f, z), 2.5f + (i % 4), palette.Dune);
+            if (i % 2 == 0)
+            {
+                Palm(root, shapes, new Vector3(-6.5f - (i % 3), 0f, z + 5f), palette);
+            }
+        }
+    }
+
+    /// <summary>The solid sand under every scenery, top at height 0: the fallen character and the burst gate land on it.</summary>
+    public static void Ground(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var ground = new SceneObject("Ground", root.Transform).AddComponent<BoxCollider>();
+        ground.Size = new Vector3(60f, 1f, 400f);
+        ground.Center = new Vector3(0f, -0.5f, 150f);
+    }
+
+    private static void Dune(SceneObject root, Shapes shapes, Vector3 position, float size, Color color)
+    {
+        var dune = Add(root, "Dune", shapes.Dune, position, color);
+        dune.Transform.LocalScale = new Vector3(size * 2f, size * 0.6f, size * 1.4f);
+    }
+
+    private static void Palm(SceneObject root, Shapes shapes, Vector3 position, BeachPalette palette)
+    {
+        var palm = new SceneObject("Palm", root.Transform);
+        palm.Transform.Position = position;
+        var trunk = Add(palm, "Trunk", shapes.Trunk, new Vector3(0f, 2f, 0f), palette.Trunk);
+        trunk.Transform.LocalEulerAngles = new Vector3(0f, 0f, 6f);
+        for (var leaf = 0; leaf < 5; leaf++)
+        {
+            var frond = Add(palm, "Frond", shapes.Frond, new Vector3(0f, 4.05f, 0f), palette.Frond);
+            frond.Transform.LocalEulerAngles = new Vector3(18f, leaf * 72f, 0f);
+            frond.Transform.LocalPosition += Vector3.Transform(new Vector3(0f, 0f, 1f), frond.Transform.LocalRotation);
+        }
+    }
+
+    public static SceneObject Add(SceneObject parent, string name, MeshData mesh, Vector3 localPosition, Color color)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var sceneObject = new SceneObject(name, parent.Transform);
+        sceneObject.Transform.LocalPosition = localPosition;
+        var renderer = sceneObject.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Color = color;
+        return sceneObject;
+    }
+
+    /// <summary>Meshes shared by every scenery and every copy of a prop (the palette tints them).</summary>
+    public sealed class Shapes
+    {
+        public MeshData Sand { get; } = MeshShapes.Plane(40f, 400f, Color.White);
+
+        public MeshData Sea { get; } = MeshShapes.Plane(400f, 400f, Color.White);
+
+        public MeshData Foam { get; } = MeshShapes.Plane(1.2f, 400f, Color.White);
+
+        public MeshData Track { get; } = MeshShapes.Plane(4f, 400f, Color.White);
+
+        public MeshData TrackEdge { get; } = MeshShapes.Box(new Vector3(0.25f, 0.12f, 400f));
+
+        public MeshData Dune { get; } = MeshShapes.Sphere(1f, 20, 12, Color.White);
+
+        public MeshData Trunk { get; } = MeshShapes.Cylinder(0.18f, 4f, 10, Color.White);
+
+        public MeshData Frond { get; } = MeshShapes.Box(new Vector3(0.5f, 0.08f, 2.4f));
+    }
+}
