@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Running;
 using Kadro.Bench.FrameLoop;
 using Kadro.Bench.Play;
-using Kadro.Bench.Soak;
 using Kadro.Bench.Scenery;
+using Kadro.Bench.Soak;
 using Kadro.Bench.Window;
 
 if (args.Length > 0 && args[0] == "frame-loop")
