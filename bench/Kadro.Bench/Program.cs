@@ -2,6 +2,7 @@ using BenchmarkDotNet.Running;
 using Kadro.Bench.FrameLoop;
 using Kadro.Bench.Play;
 using Kadro.Bench.Scenery;
+using Kadro.Bench.Soak;
 using Kadro.Bench.Window;
 
 if (args.Length > 0 && args[0] == "frame-loop")
@@ -43,6 +44,22 @@ if (args.Length > 0 && args[0] == "play")
     }
 
     return PlayCommand.Run(levels);
+}
+
+if (args.Length > 0 && args[0] == "soak")
+{
+    if (args.Length == 1)
+    {
+        return SoakCommand.Run();
+    }
+
+    if (!int.TryParse(args[1], out var soakLevels) || soakLevels < 10)
+    {
+        Console.Error.WriteLine($"soak: the level count must be a whole number of at least 10, not '{args[1]}'");
+        return 2;
+    }
+
+    return SoakCommand.Run(soakLevels);
 }
 
 BenchmarkSwitcher.FromAssembly(typeof(FrameLoopCommand).Assembly).Run(args);

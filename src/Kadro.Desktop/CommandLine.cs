@@ -2,7 +2,10 @@ using System.Globalization;
 
 namespace Kadro.Desktop;
 
-/// <summary>Reads the command line; a wrong flag gives a message naming it and the usage.</summary>
+/// <summary>
+/// Reads the command line; a wrong flag gives one line naming it and its rule, then the usage. Written by
+/// hand: a dozen flags read in one pass, and every message is the game's own.
+/// </summary>
 public static class CommandLine
 {
     public const string Usage = """
@@ -49,9 +52,9 @@ public static class CommandLine
                     options = options with { ShowHelp = true };
                     break;
                 case "--data-dir":
-                    if (Value() is not { Length: > 0 } dir)
+                    if (Value() is not { } dir || string.IsNullOrWhiteSpace(dir))
                     {
-                        return Fail("--data-dir needs a folder");
+                        return Fail("--data-dir needs a folder (a name that is not blank)");
                     }
 
                     options = options with { DataDirectory = dir };
@@ -71,9 +74,14 @@ public static class CommandLine
                     options = options with { Autoplay = true };
                     break;
                 case "--screenshot":
-                    if (Value() is not { Length: > 0 } file)
+                    if (Value() is not { } file || string.IsNullOrWhiteSpace(file))
                     {
                         return Fail("--screenshot needs a file name");
+                    }
+
+                    if (ScreenshotTarget.Problem(file) is { } problem)
+                    {
+                        return Fail($"--screenshot FILE: {problem}");
                     }
 
                     options = options with { ScreenshotPath = file };

@@ -25,11 +25,6 @@ public static class Launcher
             return 2;
         }
 
-        if (options.Reset)
-        {
-            ResetProgress(dataFolder);
-        }
-
         var engineOptions = new EngineOptions
         {
             DataFolderPath = dataFolder.Path,
@@ -48,6 +43,14 @@ public static class Launcher
         };
         var host = new DesktopHost(new KadroGame(), engineOptions, hostOptions);
         host.EngineCreated += RaylibBackend.Attach;
+
+        // Nothing is moved aside before the window is known to open: a run that cannot show the game
+        // leaves the player's files as they were.
+        if (options.Reset)
+        {
+            host.WindowOpened += () => ResetProgress(dataFolder);
+        }
+
         return host.Run();
     }
 

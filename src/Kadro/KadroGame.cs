@@ -30,6 +30,13 @@ public sealed class KadroGame(params IEnumerable<Assembly> extraAssemblies) : IG
     /// <summary>Creates the start-up singletons and loads their assets before the first scene's objects exist.</summary>
     public void Start(GameEngine engine)
     {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (!ShippedAssets.AreSound(engine))
+        {
+            engine.RequestQuit(ShippedAssets.DamagedExitCode);
+            return;
+        }
+
         SingletonAutoInitialize.InitializeAll(ScannedAssemblies);
         SingletonAsset.LoadAll(ScannedAssemblies);
         if (engine.Options.Flags.Contains(ScreenGallery.Flag))

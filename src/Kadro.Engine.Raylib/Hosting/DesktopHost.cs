@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Kadro.Engine.Raylib.Native;
 using Kadro.Engine.Raylib.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -17,23 +18,28 @@ public sealed class DesktopHost(IGame game, EngineOptions engineOptions, Desktop
     /// <summary>Raised after the engine exists and before the game configures it (backends attach here).</summary>
     public event Action<GameEngine, RaylibFrameRenderer>? EngineCreated;
 
+    /// <summary>Raised once the window is open, before the engine exists: nothing that needs the window happens before.</summary>
+    public event Action? WindowOpened;
+
     /// <summary>Opens the window and runs until it closes; returns the process exit code.</summary>
     public int Run()
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        InitWindow(options.Width, options.Height, options.Title);
-        if (!IsWindowReady())
+        if (!RaylibWindow.TryOpen(options.Width, options.Height, options.Title, out var reason))
         {
-            Console.Error.WriteLine("The window could not be opened (is a display available?).");
+            Console.Error.WriteLine($"The window could not be opened: {reason}.");
             return 1;
         }
 
+        WindowOpened?.Invoke();
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(60);
+        // Fullscreen is a borderless window the size of the monitor: the screen size the game lays its
+        // interface out for follows it (raylib's exclusive mode keeps reporting the window's old size).
         if (options.Fullscreen)
         {
-            ToggleFullscreen();
+            ToggleBorderlessWindowed();
         }
 
         var exitCode = 0;
@@ -49,7 +55,9 @@ public sealed class DesktopHost(IGame game, EngineOptions engineOptions, Desktop
             }
 
             exitCode = Loop(engine, renderer);
+            exitCode = exitCode != 0 ? exitCode : engine.ExitCode;
             engine.Quit();
+            renderer.Dispose();
         }
 
         CloseWindow();
@@ -62,15 +70,21 @@ public sealed class DesktopHost(IGame game, EngineOptions engineOptions, Desktop
         var captureDone = false;
         renderer.Captured += (path, ok) =>
         {
-            captureDone = true;
-            if (!ok)
+            // Only the run's own screenshot ends it; a player's F12 capture is just reported.
+            var requested = path == options.ScreenshotPath;
+            captureDone |= requested;
+            if (ok)
+            {
+                engine.Log.Message($"Screenshot saved to {path}");
+            }
+            else if (requested)
             {
                 Console.Error.WriteLine($"The screenshot could not be written to {path}.");
                 exitCode = 1;
             }
             else
             {
-                engine.Log.Message($"Screenshot saved to {path}");
+                engine.Log.Warning($"The screenshot could not be written to {path}.");
             }
         };
 
@@ -110,10 +124,10 @@ public sealed class DesktopHost(IGame game, EngineOptions engineOptions, Desktop
     {
         if (IsKeyPressed(KeyboardKey.F11))
         {
-            ToggleFullscreen();
+            ToggleBorderlessWindowed();
         }
 
-        if (IsKeyPressed(KeyboardKey.F12))
+        if (ScreenshotKey.TakePress())
         {
             var name = $"screenshot-{engine.Clock.FrameCount:D6}.png";
             renderer.CaptureNextFrame(engine.DataFolder.PathOf(Path.Combine("screenshots", name)));

@@ -5,7 +5,7 @@ using static Raylib_cs.Raylib;
 namespace Kadro.Engine.Raylib.Rendering;
 
 /// <summary>Draws a frame into the window: clear, every pass in order, optional capture, present.</summary>
-public sealed class RaylibFrameRenderer : IRenderer
+public sealed class RaylibFrameRenderer : IRenderer, IDisposable
 {
     private readonly List<IRaylibRenderPass> passes = [];
     private string? capturePath;
@@ -45,6 +45,15 @@ public sealed class RaylibFrameRenderer : IRenderer
         }
 
         EndDrawing();
+    }
+
+    /// <summary>Frees what the passes hold on the GPU; call it while the window is still open.</summary>
+    public void Dispose()
+    {
+        foreach (var pass in passes)
+        {
+            (pass as IDisposable)?.Dispose();
+        }
     }
 
     internal static Vector2 ScreenSize => new(GetScreenWidth(), GetScreenHeight());

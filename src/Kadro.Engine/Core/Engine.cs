@@ -32,6 +32,11 @@ public sealed partial class GameEngine : IDisposable
         Clock = new GameClock(options.FixedDeltaTime, options.MaximumDeltaTime);
         Random = new RandomSource(options.Seed);
         DataFolder = new DataFolder(options.DataFolderPath);
+        if (DataFolder.RemoveStaleTemporaries() is > 0 and var removed)
+        {
+            Log.Message($"Removed {removed} temporary file(s) left by writes a crash interrupted.");
+        }
+
         Preferences = options.Preferences ?? new JsonPreferenceStore(DataFolder.PathOf(JsonPreferenceStore.FileName), Log);
         Assets = new AssetLibrary(options.AssetsPath, Log);
         Lifecycle = new Lifecycle(this);
@@ -149,8 +154,15 @@ public sealed partial class GameEngine : IDisposable
         }
     }
 
-    /// <summary>Asks the host to close after this frame.</summary>
-    public void RequestQuit() => QuitRequested = true;
+    /// <summary>Asks the host to close after this frame; a non-zero <paramref name="exitCode"/> says the run failed.</summary>
+    public void RequestQuit(int exitCode = 0)
+    {
+        QuitRequested = true;
+        ExitCode = exitCode != 0 ? exitCode : ExitCode;
+    }
+
+    /// <summary>The process exit code the game asked for with <see cref="RequestQuit"/>; 0 unless it failed.</summary>
+    public int ExitCode { get; private set; }
 
     /// <summary>Tells every behaviour the application quits, then shuts the systems down.</summary>
     public void Quit()

@@ -22,14 +22,17 @@ public interface ILogSink
     void Write(in LogEntry entry);
 }
 
-/// <summary>Writes warnings and errors to standard error and the rest to standard output.</summary>
+/// <summary>
+/// Writes warnings and errors to standard error and the rest to standard output. An error line says what
+/// went wrong in a sentence; only an exception, a fault in the game itself, carries its stack trace.
+/// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
     public void Write(in LogEntry entry)
     {
         var writer = entry.Level == LogLevel.Log ? Console.Out : Console.Error;
         writer.WriteLine(entry.Level == LogLevel.Log ? entry.Message : $"{entry.Level}: {entry.Message}");
-        if (entry.StackTrace.Length > 0 && entry.Level >= LogLevel.Error)
+        if (entry.StackTrace.Length > 0 && entry.Level == LogLevel.Exception)
         {
             writer.WriteLine(entry.StackTrace);
         }

@@ -8,15 +8,40 @@ public static class AtomicFile
         var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(directory);
         var temporary = Path.Combine(directory, $".{Path.GetFileName(path)}.{Guid.NewGuid():N}.tmp");
+        var seam = WriteSeam.Active;
         try
         {
+            if (seam)
+            {
+                WriteSeam.Begin(path, content);
+            }
+
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
+                if (seam)
+                {
+                    WriteSeam.At(path, "open");
+                }
+
                 stream.Write(content);
+                if (seam)
+                {
+                    WriteSeam.At(path, "written");
+                }
+
                 stream.Flush(flushToDisk: true);
+                if (seam)
+                {
+                    WriteSeam.At(path, "flushed");
+                }
             }
 
             File.Move(temporary, path, overwrite: true);
+            if (seam)
+            {
+                WriteSeam.Done(path, content);
+                WriteSeam.At(path, "renamed");
+            }
         }
         finally
         {
@@ -25,6 +50,20 @@ public static class AtomicFile
                 File.Delete(temporary);
             }
         }
+    }
+
+    /// <summary>Whether a file name is one of the temporary names <see cref="WriteAllBytes"/> writes to.</summary>
+    public static bool IsTemporaryName(string fileName)
+    {
+        ArgumentNullException.ThrowIfNull(fileName);
+        const int IdLength = 32;
+        if (fileName.Length < IdLength + 7 || fileName[0] != '.' || !fileName.EndsWith(".tmp", StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        var id = fileName.AsSpan(fileName.Length - 4 - IdLength, IdLength);
+        return fileName[fileName.Length - 5 - IdLength] == '.' && !id.ContainsAnyExcept("0123456789abcdef");
     }
 
     public static void WriteAllText(string path, string content) =>

@@ -68,31 +68,88 @@ public sealed class DataFolder(string path)
         return full;
     }
 
+    /// <summary>The largest data file the game reads; its own files are a few kilobytes.</summary>
+    public const long MaximumFileBytes = 8L << 20;
+
     public bool Exists(string relativeName) => File.Exists(PathOf(relativeName));
 
+    /// <summary>
+    /// The file's bytes, or null when there is none. Only a plain file of at most
+    /// <see cref="MaximumFileBytes"/> is read; anything else named so (a FIFO, a device, a dangling link,
+    /// a huge file) throws an <see cref="IOException"/> that says why.
+    /// </summary>
     public byte[]? ReadAllBytes(string relativeName)
     {
         var full = PathOf(relativeName);
-        return File.Exists(full) ? File.ReadAllBytes(full) : null;
+        return File.Exists(full) || IsLink(full) ? RegularFile.ReadAllBytes(full, MaximumFileBytes) : null;
     }
 
-    public string? ReadAllText(string relativeName)
-    {
-        var full = PathOf(relativeName);
-        return File.Exists(full) ? File.ReadAllText(full) : null;
-    }
+    public string? ReadAllText(string relativeName) =>
+        ReadAllBytes(relativeName) is { } bytes ? System.Text.Encoding.UTF8.GetString(bytes) : null;
 
     /// <summary>Replaces the file atomically.</summary>
     public void WriteAllBytes(string relativeName, ReadOnlySpan<byte> content) => AtomicFile.WriteAllBytes(PathOf(relativeName), content);
 
     public void WriteAllText(string relativeName, string content) => AtomicFile.WriteAllText(PathOf(relativeName), content);
 
-    /// <summary>Appends one line (logs, analytics); appends need no atomic replace.</summary>
+    /// <summary>
+    /// Appends one line (logs, analytics); appends need no atomic replace. An append would follow a link,
+    /// so a file that is a link is refused like any other name leaving the folder.
+    /// </summary>
+    /// <exception cref="IOException">The file is a link, or cannot be written.</exception>
     public void AppendLine(string relativeName, string line)
     {
         var full = PathOf(relativeName);
+        if (IsLink(full))
+        {
+            throw new IOException($"{full} is a link; appends stay inside the data folder");
+        }
+
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(full)!);
         File.AppendAllText(full, line + "\n");
+    }
+
+    /// <summary>
+    /// Removes the temporary files that writes interrupted by a crash left behind (".name.&lt;id&gt;.tmp");
+    /// the files they were replacing are whole, so nothing is lost. Returns how many went.
+    /// </summary>
+    public int RemoveStaleTemporaries()
+    {
+        if (!Directory.Exists(Path))
+        {
+            return 0;
+        }
+
+        var removed = 0;
+        foreach (var file in Directory.EnumerateFiles(Path, ".*.tmp"))
+        {
+            if (AtomicFile.IsTemporaryName(System.IO.Path.GetFileName(file)))
+            {
+                try
+                {
+                    File.Delete(file);
+                    removed++;
+                }
+                catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+                {
+                    // Left for a later start; it harms nothing.
+                }
+            }
+        }
+
+        return removed;
+    }
+
+    internal static bool IsLink(string full)
+    {
+        try
+        {
+            return new FileInfo(full).LinkTarget is not null;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
     }
 
     public void Delete(string relativeName)

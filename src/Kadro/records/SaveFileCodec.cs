@@ -12,6 +12,12 @@ internal static class SaveFileCodec
     public const string Format = "kadro-save";
     public const int Version = 1;
 
+    /// <summary>
+    /// The highest level a save can hold: far beyond any player, and low enough that the level numbers the
+    /// game shows and reports (index + 1) never overflow.
+    /// </summary>
+    public const int MaximumLevel = 1_000_000_000;
+
     /// <summary>A real record is a few kilobytes; anything far larger is not one of ours.</summary>
     public const int MaximumBytes = 1 << 20;
 
@@ -105,8 +111,9 @@ internal static class SaveFileCodec
         }
 
         // A repeated id would break the lists' no-duplicates rule; keeping the first occurrence loses nothing.
+        // A level past the last one a save can hold is read as that one rather than losing the whole record.
         return new SavedData(
-            r.Level!.Value,
+            Math.Min(r.Level!.Value, MaximumLevel),
             r.SelectedCharacter!.Value,
             r.SelectedUpperBodyClothing!.Value,
             r.SelectedLowerBodyClothing!.Value,

@@ -41,6 +41,7 @@ public class SaveManager
         savedData = new SavedData(defaultSave);
         if (!isFirstSave && LoadDataFromDisk())
         {
+            LoadedFromDisk = true;
             return;
         }
 
@@ -48,6 +49,18 @@ public class SaveManager
     }
 
     public SavedData SavedData => savedData;
+
+    /// <summary>Whether the live record was read from "save.dat" at start (false: a new record was started).</summary>
+    public bool LoadedFromDisk { get; private set; }
+
+    /// <summary>What to tell the player when "save.dat" could not be read at start (kept aside or left alone); else null.</summary>
+    public string? RecoveryNotice { get; private set; }
+
+    /// <summary>Why the last write failed, while writes keep failing; null once a write succeeds.</summary>
+    public string? WriteProblem { get; private set; }
+
+    /// <summary>Raised with the reason at the first failed write of a run of failures.</summary>
+    public event Action<string>? WriteFailed;
 
     /// <summary>The full path of "save.dat".</summary>
     public string SavePath => savePath;
@@ -67,12 +80,14 @@ public class SaveManager
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             // One line per run of failures: a full disk must not flood the log at every coin.
+            WriteProblem = exception.Message;
             if (!lastWriteFailed)
             {
                 log.Error($"{SavePrefix}Progress could not be saved to {savePath}: {exception.Message}");
+                lastWriteFailed = true;
+                WriteFailed?.Invoke(exception.Message);
             }
 
-            lastWriteFailed = true;
             return false;
         }
 
@@ -82,6 +97,7 @@ public class SaveManager
         }
 
         lastWriteFailed = false;
+        WriteProblem = null;
         return true;
     }
 
@@ -134,11 +150,13 @@ public class SaveManager
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             protectsUnreadableFile = true;
+            RecoveryNotice = "Your saved game could not be read and is left untouched; progress made now is not saved.";
             log.Error($"{LoadPrefix}Your saved game in {savePath} could not be read ({problem}) nor moved aside ({exception.Message}). "
                 + "It is left untouched, and progress made in this session will not be saved.");
             return;
         }
 
+        RecoveryNotice = $"Your saved game could not be read. It was kept aside as {Path.GetFileName(aside)} and a new game starts.";
         log.Warning($"{LoadPrefix}Your saved game could not be read ({problem}). It was kept as {aside} and a new game starts.");
     }
 }

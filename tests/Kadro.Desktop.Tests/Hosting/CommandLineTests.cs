@@ -13,6 +13,13 @@ public sealed class CommandLineTests
         { ["--frames", "5"], "--frames only goes with --screenshot" },
         { ["--data-dir"], "--data-dir needs a folder" },
         { ["--screenshot", "--frames", "3"], "--screenshot needs a file name" },
+        { ["--data-dir", "   "], "--data-dir needs a folder" },
+        { ["--data-dir", ""], "--data-dir needs a folder" },
+        { ["--screenshot", "shot.xyz"], "--screenshot FILE: 'shot.xyz' must end in .png" },
+        { ["--screenshot", "shot"], "--screenshot FILE: 'shot' must end in .png" },
+        { ["--screenshot", Path.GetTempPath()], "--screenshot FILE: " },
+        { ["--screenshot", "/proc/version/shot.png"], "--screenshot FILE: '/proc/version/shot.png' lies under a file" },
+        { ["--screenshot", "/proc/shot.png"], "--screenshot FILE: '/proc/shot.png' cannot be written" },
         { ["--scenery"], "--scenery needs one of: beach, sunset, night" },
         { ["--scenery", "moon"], "--scenery needs one of: beach, sunset, night" },
         { ["--open"], "--open needs a screen: home, shop, settings, leaderboard" },
@@ -28,6 +35,7 @@ public sealed class CommandLineTests
 
         Assert.Null(options);
         Assert.StartsWith(expected, error);
+        Assert.DoesNotContain('\n', error!);
     }
 
     [Theory]

@@ -4,7 +4,6 @@ using Kadro.Engine.Raylib;
 using Kadro.Engine.Raylib.Rendering;
 using Kadro.Engine.Scenes;
 using Kadro.Engine.Storage;
-using static Raylib_cs.Raylib;
 
 namespace Kadro.Desktop.Tests.Hud;
 
@@ -16,22 +15,19 @@ internal sealed class WideWindow : IDisposable
 
     public WideWindow(Action<GameEngine> build, string pngName)
     {
-        SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        InitWindow(Width, Height, "wide hud test");
+        TestWindow.Open(Width, Height, "wide hud test");
         Host = new HeadlessHost(new WideGame(build), new EngineOptions
         {
             DataFolderPath = Path.Combine(Path.GetTempPath(), "kadro-tests", Guid.NewGuid().ToString("N")),
             Preferences = new MemoryPreferenceStore(),
         });
-        var renderer = new RaylibFrameRenderer();
         RaylibBackend.Attach(Host.Engine, renderer);
-        pass = (ScenePass)renderer.Passes[0];
         Grab = new PixelGrab(Path.Combine(Path.GetTempPath(), pngName));
         renderer.AddPass(Grab);
         Host.Engine.Renderer = renderer;
     }
 
-    private readonly ScenePass pass;
+    private readonly RaylibFrameRenderer renderer = new();
 
     public HeadlessHost Host { get; }
 
@@ -39,9 +35,8 @@ internal sealed class WideWindow : IDisposable
 
     public void Dispose()
     {
-        pass.Dispose();
         Host.Dispose();
-        CloseWindow();
+        TestWindow.Close(renderer);
     }
 
     private sealed class WideGame(Action<GameEngine> build) : IGame

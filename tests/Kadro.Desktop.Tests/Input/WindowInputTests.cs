@@ -73,19 +73,100 @@ public sealed class WindowInputTests
         }
     }
 
+    [Fact]
+    public void In_fullscreen_the_game_lays_out_for_the_whole_monitor()
+    {
+        Display.SkipUnlessAvailable();
+        var monitor = (0, 0);
+        var probe = new Probe(onFrame: _ => monitor = (Raylib_cs.Raylib.GetMonitorWidth(0), Raylib_cs.Raylib.GetMonitorHeight(0)), frames: 20);
+
+        Run(probe, pulse: false, screenshot: null, fullscreen: true);
+
+        Assert.NotEqual((540, 960), monitor);
+        Assert.Equal(monitor, (probe.Screen.Width, probe.Screen.Height));
+        Assert.Equal(new Rect(0, 0, monitor.Item1, monitor.Item2), probe.Screen.SafeArea);
+    }
+
+    [Fact]
+    public void F12_saves_one_screenshot_into_the_data_folder_and_play_goes_on()
+    {
+        Display.SkipUnlessAvailable();
+        var before = RaylibShots();
+        var probe = new Probe(onFrame: static frame =>
+        {
+            // A press held over a few frames, as a person's finger would.
+            if (frame == 20)
+            {
+                Xdotool("keydown", "F12");
+            }
+            else if (frame == 30)
+            {
+                Xdotool("keyup", "F12");
+            }
+        }, frames: 60);
+
+        var data = Run(probe, pulse: false, screenshot: null);
+
+        Assert.Equal(61, probe.Frame);
+        var shots = Directory.Exists(Path.Combine(data, "screenshots")) ? Directory.GetFiles(Path.Combine(data, "screenshots")) : [];
+        Assert.Single(shots, static s => s.EndsWith(".png", StringComparison.Ordinal));
+        var strays = RaylibShots().Except(before).ToList();
+        strays.ForEach(File.Delete);
+        Assert.Empty(strays);
+    }
+
+    // raylib's own F12 capture writes these into the working directory.
+    private static string[] RaylibShots() => Directory.GetFiles(Environment.CurrentDirectory, "screenshot*.png");
+
+    private static void Xdotool(string action, string key)
+    {
+        var window = RunXdotool("search", "--sync", "--pid", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0];
+        RunXdotool(action, "--window", window, key);
+    }
+
+    private static string RunXdotool(params string[] args)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        System.Diagnostics.Process? process;
+        try
+        {
+            process = System.Diagnostics.Process.Start(start);
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            process = null;
+        }
+
+        Assert.SkipWhen(process is null, "needs xdotool to press keys in the window");
+        using (process)
+        {
+            var output = process!.StandardOutput.ReadToEnd();
+            Assert.True(process.WaitForExit(10_000) && process.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {process.StandardError.ReadToEnd()}");
+            return output.Trim();
+        }
+    }
+
     private static bool Near(Color a, Color b) => Math.Abs(a.R - b.R) <= 2 && Math.Abs(a.G - b.G) <= 2 && Math.Abs(a.B - b.B) <= 2;
 
-    private static void Run(Probe probe, bool pulse, string? screenshot)
+    /// <summary>Runs the probe's frames in a window; returns the game's data folder.</summary>
+    private static string Run(Probe probe, bool pulse, string? screenshot, bool fullscreen = false)
     {
+        var data = Path.Combine(Path.GetTempPath(), "kadro-tests", Guid.NewGuid().ToString("N"));
         var options = new EngineOptions
         {
-            DataFolderPath = Path.Combine(Path.GetTempPath(), "kadro-tests", Guid.NewGuid().ToString("N")),
+            DataFolderPath = data,
             Preferences = new MemoryPreferenceStore(),
         };
         var host = new DesktopHost(new ProbeGame(probe), options, new DesktopHostOptions
         {
             ScreenshotPath = screenshot,
             ScreenshotFrames = Frames,
+            Fullscreen = fullscreen,
             FixedFrameDuration = 1f / 60f,
         });
         host.EngineCreated += (engine, renderer) =>
@@ -95,6 +176,7 @@ public sealed class WindowInputTests
         };
 
         Assert.Equal(0, host.Run());
+        return data;
     }
 
     private sealed class ProbeGame(Probe probe) : IGame
@@ -107,9 +189,11 @@ public sealed class WindowInputTests
     }
 
     /// <summary>Acts on each frame and notes what the engine saw; asks to quit after the last frame.</summary>
-    private sealed class Probe(Action<int> onFrame) : EngineSystem
+    private sealed class Probe(Action<int> onFrame, int frames = Frames) : EngineSystem
     {
         private int frame;
+
+        public int Frame => frame;
 
         public IInputSource? Source { get; private set; }
 
@@ -127,7 +211,7 @@ public sealed class WindowInputTests
             Screen = (EngineScreen.Width, EngineScreen.Height, EngineScreen.SafeArea);
             Mouse = EngineInput.MousePosition;
             Requests = Engine.GetSystem<HapticsSystem>().Service is RecordingHaptics recorder ? recorder.Requests.Count : -1;
-            if (frame == Frames + 1)
+            if (frame == frames + 1)
             {
                 Engine.RequestQuit();
             }

@@ -4,7 +4,6 @@ using Kadro.Engine.Diagnostics;
 using Kadro.Engine.Raylib;
 using Kadro.Engine.Raylib.Rendering;
 using Kadro.Engine.Storage;
-using static Raylib_cs.Raylib;
 
 namespace Kadro.Desktop.Tests.Loop;
 
@@ -24,8 +23,7 @@ internal sealed class GameWindow : IDisposable
         Height = height;
         folder = Path.Combine(Path.GetTempPath(), $"kadro-loop-{width}x{height}");
         Directory.CreateDirectory(folder);
-        SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        InitWindow(width, height, "loop test");
+        TestWindow.Open(width, height, "loop test");
         Host = new HeadlessHost(new KadroGame(), new EngineOptions
         {
             DataFolderPath = Path.Combine(Path.GetTempPath(), "kadro-tests", Guid.NewGuid().ToString("N")),
@@ -77,7 +75,7 @@ internal sealed class GameWindow : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        CloseWindow();
+        TestWindow.Close(renderer);
     }
 
     /// <summary>The errors the game logged.</summary>

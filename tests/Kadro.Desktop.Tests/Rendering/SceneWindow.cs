@@ -3,7 +3,6 @@ using Kadro.Engine.Raylib;
 using Kadro.Engine.Raylib.Rendering;
 using Kadro.Engine.Scenes;
 using Kadro.Engine.Storage;
-using static Raylib_cs.Raylib;
 
 namespace Kadro.Desktop.Tests.Rendering;
 
@@ -15,16 +14,16 @@ internal sealed class SceneWindow : IDisposable
 
     public SceneWindow(Action<GameEngine> build, string pngName)
     {
-        SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        InitWindow(Width, Height, "scene pass test");
+        TestWindow.Open(Width, Height, "scene pass test");
         Host = new HeadlessHost(new SceneGame(build), Options());
-        var renderer = new RaylibFrameRenderer();
         RaylibBackend.Attach(Host.Engine, renderer);
         Pass = (ScenePass)renderer.Passes[0];
         Grab = new PixelGrab(Path.Combine(Path.GetTempPath(), pngName));
         renderer.AddPass(Grab);
         Host.Engine.Renderer = renderer;
     }
+
+    private readonly RaylibFrameRenderer renderer = new();
 
     public HeadlessHost Host { get; }
 
@@ -34,9 +33,8 @@ internal sealed class SceneWindow : IDisposable
 
     public void Dispose()
     {
-        Pass.Dispose();
         Host.Dispose();
-        CloseWindow();
+        TestWindow.Close(renderer);
     }
 
     private static EngineOptions Options() => new()

@@ -9,7 +9,6 @@ using Kadro.Engine.UI;
 using Menus;
 using VantorTools.Currency;
 using VantorTools.Menus;
-using static Raylib_cs.Raylib;
 using RaylibColor = Raylib_cs.Color;
 
 namespace Kadro.Desktop.Tests.WinLose;
@@ -119,19 +118,19 @@ public sealed class WinLoseWindowTests
     {
         public Window(int width, int height, string png)
         {
-            SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-            InitWindow(width, height, "win and lose screens");
+            TestWindow.Open(width, height, "win and lose screens");
             Host = new HeadlessHost(new Game(), new EngineOptions
             {
                 DataFolderPath = Path.Combine(Path.GetTempPath(), "kadro-tests", Guid.NewGuid().ToString("N")),
                 Preferences = new MemoryPreferenceStore(),
             });
-            var renderer = new RaylibFrameRenderer();
             RaylibBackend.Attach(Host.Engine, renderer);
             Grab = new PixelGrab(png);
             renderer.AddPass(Grab);
             Host.Engine.Renderer = renderer;
         }
+
+        private readonly RaylibFrameRenderer renderer = new();
 
         public HeadlessHost Host { get; }
 
@@ -140,7 +139,7 @@ public sealed class WinLoseWindowTests
         public void Dispose()
         {
             Host.Dispose();
-            CloseWindow();
+            TestWindow.Close(renderer);
         }
 
         private static void Build()

@@ -59,4 +59,37 @@ public sealed class DataFolderTests
         Assert.Null(folder.ReadAllText("save.dat"));
         Directory.Delete(folder.Path, recursive: true);
     }
+
+    [Fact]
+    public void An_append_through_a_link_is_refused_and_the_linked_file_is_untouched()
+    {
+        var root = Directory.CreateTempSubdirectory("kadro-folder-").FullName;
+        var outside = Path.Combine(Directory.CreateTempSubdirectory("kadro-outside-").FullName, "elsewhere.txt");
+        File.WriteAllText(outside, "mine\n");
+        File.CreateSymbolicLink(Path.Combine(root, "analytics.jsonl"), outside);
+        var folder = new DataFolder(root);
+
+        Assert.Throws<IOException>(() => folder.AppendLine("analytics.jsonl", "{}"));
+
+        Assert.Equal("mine\n", File.ReadAllText(outside));
+        folder.AppendLine("other.jsonl", "{}");
+        Assert.Equal("{}\n", File.ReadAllText(Path.Combine(root, "other.jsonl")));
+    }
+
+    [Fact]
+    public void A_start_removes_only_the_temporaries_of_interrupted_writes()
+    {
+        var root = Directory.CreateTempSubdirectory("kadro-folder-").FullName;
+        string[] stale = [$".save.dat.{Guid.NewGuid():N}.tmp", $".preferences.json.{Guid.NewGuid():N}.tmp"];
+        string[] kept = ["save.dat", ".save.dat.notours.tmp", "notes.tmp", $"save.dat.{Guid.NewGuid():N}.tmp"];
+        foreach (var name in stale.Concat(kept))
+        {
+            File.WriteAllText(Path.Combine(root, name), "x");
+        }
+
+        var removed = new DataFolder(root).RemoveStaleTemporaries();
+
+        Assert.Equal(stale.Length, removed);
+        Assert.Equal(kept.Order(StringComparer.Ordinal), Directory.GetFiles(root).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
 }

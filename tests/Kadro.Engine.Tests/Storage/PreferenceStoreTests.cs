@@ -62,6 +62,83 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(1, new JsonPreferenceStore(FilePath, log).GetInt("a"));
     }
 
+    /// <summary>Things named like the preference file that are not a readable file of ours.</summary>
+    public static TheoryData<string> OddFiles => ["dangling link", "fifo", "huge file", "link to a fifo"];
+
+    [Theory]
+    [MemberData(nameof(OddFiles))]
+    public async Task An_odd_file_never_stops_the_start_and_is_kept_aside(string kind)
+    {
+        Directory.CreateDirectory(folder);
+        switch (kind)
+        {
+            case "dangling link":
+                File.CreateSymbolicLink(FilePath, Path.Combine(folder, "gone.json"));
+                break;
+            case "fifo":
+                MakeFifo(FilePath);
+                break;
+            case "huge file":
+                File.WriteAllBytes(FilePath, new byte[JsonPreferenceStore.MaximumBytes + 1]);
+                break;
+            default:
+                MakeFifo(Path.Combine(folder, "pipe"));
+                File.CreateSymbolicLink(FilePath, Path.Combine(folder, "pipe"));
+                break;
+        }
+
+        var cancel = TestContext.Current.CancellationToken;
+        var store = await Task.Run(() => new JsonPreferenceStore(FilePath, new Logger(null)), cancel).WaitAsync(TimeSpan.FromSeconds(10), cancel);
+
+        Assert.True(KeptAside(), $"the {kind} was not kept aside");
+        store.SetInt("a", 1);
+        store.Flush();
+        Assert.Equal(1, new JsonPreferenceStore(FilePath, new Logger(null)).GetInt("a"));
+    }
+
+    [Theory]
+    [InlineData("{\"floats\": {\"big\": 1e39}}", "big")]
+    [InlineData("{\"floats\": {\"small\": -1e39}}", "small")]
+    public void A_float_beyond_the_single_range_is_kept_and_the_file_stays_writable(string content, string key)
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(FilePath, content);
+
+        var store = new JsonPreferenceStore(FilePath, new Logger(null));
+        var value = store.GetFloat(key);
+        store.SetInt("a", 1);
+        store.Flush();
+
+        Assert.True(float.IsInfinity(value));
+        var again = new JsonPreferenceStore(FilePath, new Logger(null));
+        Assert.Equal(value, again.GetFloat(key));
+        Assert.Equal(1, again.GetInt("a"));
+    }
+
+    [Fact]
+    public void NaN_and_infinities_set_by_code_are_written_and_read_back()
+    {
+        var store = new JsonPreferenceStore(FilePath, new Logger(null));
+        store.SetFloat("nan", float.NaN);
+        store.SetFloat("up", float.PositiveInfinity);
+        store.Flush();
+
+        var again = new JsonPreferenceStore(FilePath, new Logger(null));
+
+        Assert.True(float.IsNaN(again.GetFloat("nan")));
+        Assert.Equal(float.PositiveInfinity, again.GetFloat("up"));
+    }
+
+    // A link is moved aside as itself, so the kept name may be a link to nothing.
+    private bool KeptAside() => File.Exists(FilePath + ".bad") || new FileInfo(FilePath + ".bad").LinkTarget is not null;
+
+    private static void MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
+
     [Fact]
     public void Flushing_writes_only_changes_and_leaves_no_temporary_files()
     {

@@ -38,6 +38,21 @@ public sealed class AnalyticsTests : IDisposable
         Assert.NotSame(first, VantorTools.VossikManager.Analytics.GetLevel(4, firstId));
     }
 
+    [Fact]
+    public void A_long_session_keeps_the_events_of_its_last_levels_only()
+    {
+        for (var index = 1; index <= 1000; index++)
+        {
+            VantorTools.VossikManager.Analytics.GetLevel(index, "");
+        }
+
+        var last = VantorTools.VossikManager.Analytics.GetLevel(1000, "");
+
+        Assert.Equal(VantorTools.VossikManager.Analytics.CachedLevels, VantorTools.VossikManager.Analytics.levelEvents.Count);
+        Assert.Same(last, VantorTools.VossikManager.Analytics.levelEvents[1000]);
+        Assert.False(VantorTools.VossikManager.Analytics.levelEvents.ContainsKey(1));
+    }
+
     [Theory]
     [InlineData(0, "Level_0000")]
     [InlineData(1, "Level_0001")]

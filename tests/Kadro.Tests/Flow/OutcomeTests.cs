@@ -179,6 +179,54 @@ public sealed class OutcomeTests
     }
 
     [Fact]
+    public void A_win_on_the_last_level_a_save_can_hold_stays_there_instead_of_wrapping_round()
+    {
+        using var game = new FlowGame(savedLevel: int.MaxValue);
+        var level = game.Level;
+        game.Host.StepSeconds(1f);
+
+        level.LevelWon();
+
+        Assert.Equal(VANTOR.TOOLS.SaveFileCodec.MaximumLevel, level.SavedData.level);
+        Assert.Equal(VANTOR.TOOLS.SaveFileCodec.MaximumLevel, level.LevelIndex);
+        Assert.True(level.SaveManager!.LoadDataFromDisk(), "the saved record could not be read back");
+        Assert.Equal(VANTOR.TOOLS.SaveFileCodec.MaximumLevel, level.SavedData.level);
+    }
+
+    [Fact]
+    public void A_pass_after_the_attempt_was_cleared_changes_nothing()
+    {
+        using var game = new FlowGame(savedLevel: 4);
+        var level = game.Level;
+        game.Host.StepSeconds(1f);
+        level.OnStartTouch();
+        game.RunToFirstWall();
+        var progresses = game.Screens.Progresses.Count;
+        level.ClearLevel();
+
+        level.OnKillWall(false);
+
+        Assert.Equal(progresses, game.Screens.Progresses.Count);
+        Assert.Equal(Level.EGameState.IN_GAME, level.GameState);
+        Assert.Empty(game.Finishes);
+    }
+
+    [Fact]
+    public void Walls_due_after_the_walls_configuration_is_gone_are_not_built()
+    {
+        using var game = new FlowGame(savedLevel: 4);
+        var level = game.Level;
+        game.Host.StepSeconds(1f);
+        level.OnStartTouch();
+        level.m_selectedWallSequence = null;
+
+        game.Host.StepSeconds(2f);
+
+        Assert.Null(level.m_spawnedWall);
+        Assert.Contains(game.Log.Errors, static e => e.Contains("no wall sequence", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_second_loss_in_the_same_game_over_is_ignored()
     {
         using var game = new FlowGame(savedLevel: 4);

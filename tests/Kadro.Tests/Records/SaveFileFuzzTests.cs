@@ -1,4 +1,3 @@
-using System.Text;
 using Kadro.Engine;
 using VANTOR.TOOLS;
 
@@ -12,8 +11,6 @@ namespace Kadro.Tests.Records;
 public sealed class SaveFileFuzzTests : IDisposable
 {
     private const string Valid = RecordFixtures.ValidFile;
-
-    private static readonly string[] Tokens = ["{", "}", "[", "]", ",", ":", "\"", "null", "true", "-1", "1e309", "\"x\"", "\\u0000", "99999999999"];
 
     private readonly LogRecorder log = new();
     private readonly HeadlessHost host;
@@ -31,44 +28,8 @@ public sealed class SaveFileFuzzTests : IDisposable
         }
     }
 
-    /// <summary>The fuzzed files: random bytes, the valid file cut short, with bytes flipped, or with JSON tokens spliced in.</summary>
-    public static IEnumerable<byte[]> Files(int seed, int count)
-    {
-        var random = new Random(seed);
-        var valid = Encoding.UTF8.GetBytes(Valid);
-        for (var i = 0; i < count; i++)
-        {
-            switch (i % 4)
-            {
-                case 0:
-                    var noise = new byte[random.Next(0, 400)];
-                    random.NextBytes(noise);
-                    yield return noise;
-                    break;
-                case 1:
-                    yield return valid[..random.Next(0, valid.Length)];
-                    break;
-                case 2:
-                    var flipped = (byte[])valid.Clone();
-                    for (var n = random.Next(1, 6); n > 0; n--)
-                    {
-                        flipped[random.Next(flipped.Length)] = (byte)random.Next(256);
-                    }
-
-                    yield return flipped;
-                    break;
-                default:
-                    var text = Valid;
-                    for (var n = random.Next(1, 4); n > 0; n--)
-                    {
-                        text = text.Insert(random.Next(text.Length), Tokens[random.Next(Tokens.Length)]);
-                    }
-
-                    yield return Encoding.UTF8.GetBytes(text);
-                    break;
-            }
-        }
-    }
+    /// <summary>The fuzzed save files (see <see cref="FuzzedFiles"/>).</summary>
+    public static IEnumerable<byte[]> Files(int seed, int count) => FuzzedFiles.From(Valid, seed, count);
 
     [Fact]
     public void Every_fuzzed_file_is_either_read_soundly_or_kept_aside_whole_with_play_going_on()

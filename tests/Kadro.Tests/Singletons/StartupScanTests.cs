@@ -76,6 +76,13 @@ public sealed class StartupScanTests
         var assets = Path.Combine(Path.GetTempPath(), "kadro-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(assets);
         File.WriteAllText(Path.Combine(assets, "BuildHelpersSetting.json"), """{ "buildType": "Beta" }""");
+
+        // The walls and characters must be sound for any start; only the two configuration assets are at fault.
+        foreach (var shipped in new[] { WallAssets.FileName, CharacterCatalog.FileName })
+        {
+            File.Copy(Path.Combine(AppContext.BaseDirectory, "assets", shipped), Path.Combine(assets, shipped));
+        }
+
         var log = new LogRecorder();
 
         using var host = new HeadlessHost(new KadroGame(), TestHost.Options(log) with { AssetsPath = assets });

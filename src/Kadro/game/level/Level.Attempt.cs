@@ -1,3 +1,4 @@
+using Kadro.Engine;
 using Kadro.Engine.Timing;
 using Menus;
 using VantorTools.AudioManager;
@@ -63,8 +64,15 @@ public partial class Level
 
     private void BeginWalls(int spawnProgression)
     {
-        if (IsDestroyed)
+        // A delayed call: by now the attempt may have been left, or the walls configuration be gone.
+        if (IsDestroyed || GameState != EGameState.IN_GAME)
         {
+            return;
+        }
+
+        if (m_selectedWallSequence is null)
+        {
+            Log.Error("[CS:Level][FCT:BeginWalls] no wall sequence configured: the level cannot start");
             return;
         }
 

@@ -33,6 +33,16 @@ public partial class Level : IOutfitRecord
         }
 
         m_charactersManager.SetSelectedCharacter(characterID == -1 ? SavedData.selectedCharacter : characterID);
+        if (m_charactersManager.SelectedCharacter is null && m_charactersManager.NbCharacters > 0)
+        {
+            // A saved id no character carries (a hand-edited save, a character no longer shipped) would leave
+            // the track without anyone on it: the first character stands in, and the record says so.
+            var standIn = m_charactersManager.m_charactersList[0].Id;
+            Log.Warning($"[CS:Level][FCT:LinkCharacterSelected] no character has the id {SavedData.selectedCharacter}: character {standIn} is selected instead");
+            SavedData.UpdateSelectedCharacter(standIn);
+            m_charactersManager.SetSelectedCharacter(standIn);
+            Save();
+        }
     }
 
     public void LinkCharacterElementsSelected(int index, Character.e_ClothingType clothingType) =>

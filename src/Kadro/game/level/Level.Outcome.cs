@@ -20,9 +20,20 @@ public partial class Level
     /// <summary>A wall's verdict: touched when it reached the character, it loses the level.</summary>
     public void OnKillWall(bool isColliding)
     {
+        // A verdict can arrive after the attempt ended or was cleared (a wall's last step, a late trigger).
+        if (GameState != EGameState.IN_GAME)
+        {
+            return;
+        }
+
         if (isColliding)
         {
             LevelLost();
+            return;
+        }
+
+        if (m_levelToSpawn.Count == 0)
+        {
             return;
         }
 
@@ -207,7 +218,8 @@ public partial class Level
 
     private void AdvanceLevel()
     {
-        SavedData.level++;
+        // The last level a save can hold stays the last one: the count never wraps round.
+        SavedData.level = (int)Math.Min(SavedData.level + 1L, VANTOR.TOOLS.SaveFileCodec.MaximumLevel);
         m_levelIndex = SavedData.level;
         Save();
     }

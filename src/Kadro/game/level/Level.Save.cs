@@ -65,7 +65,27 @@ public partial class Level : ISavedRecordOwner
         m_saveManager = new SaveManager(defaults, m_resetData);
         m_levelIndex = SavedData.level;
         AudioIsActivated = SavedData.audioIsActivated;
+        RepairMirrors();
+        TellAboutStorage(m_saveManager);
     }
+
+    /// <summary>What went wrong with the saved data is said on screen as well as in the log, once.</summary>
+    private static void TellAboutStorage(SaveManager manager)
+    {
+        if (manager.RecoveryNotice is { } recovery)
+        {
+            StorageNotice.Show(recovery);
+        }
+
+        if (manager.WriteProblem is { } problem)
+        {
+            StorageNotice.Show(CannotSave(problem));
+        }
+
+        manager.WriteFailed += static problem => StorageNotice.Show(CannotSave(problem));
+    }
+
+    private static string CannotSave(string problem) => $"Progress cannot be saved: {problem}";
 
     /// <summary>The settings' sound switch: mutes or unmutes every channel and saves.</summary>
     public void SaveAudio(bool isActivated)

@@ -91,6 +91,10 @@ public sealed partial class WallsFile : IValidatable
         && (type.UseFootLeft || !needed.UseFootLeft)
         && (type.UseFootRight || !needed.UseFootRight);
 
+    private const float MaximumSlabSide = 50f;
+    private const float MinimumCellSize = 0.01f;
+    private const float MaximumCells = 250_000f;
+
     private bool ValidateSlab(Validator validator)
     {
         (string Name, float Value)[] sizes = [("width", Slab.Width), ("height", Slab.Height), ("thickness", Slab.Thickness), ("cellSize", Slab.CellSize)];
@@ -103,7 +107,15 @@ public sealed partial class WallsFile : IValidatable
         valid &= validator.Check(Slab.Margin >= 0f && Slab.Margin <= 0.5f, "$.slab.margin", $"must lie in [0, 0.5], not {Slab.Margin}");
         if (valid)
         {
+            // Bounds that keep the cut's grid small enough to build: a wall is a few metres of 8 cm cells.
+            valid &= validator.Check(Slab.Width <= MaximumSlabSide && Slab.Height <= MaximumSlabSide && Slab.Thickness <= MaximumSlabSide, "$.slab", $"width, height and thickness must each be at most {MaximumSlabSide} m");
+            valid &= validator.Check(Slab.CellSize >= MinimumCellSize, "$.slab.cellSize", $"must be at least {MinimumCellSize} m, not {Slab.CellSize}");
+        }
+
+        if (valid)
+        {
             valid &= validator.Check(Slab.CellSize * 8f <= MathF.Min(Slab.Width, Slab.Height), "$.slab.cellSize", "must fit at least 8 cells across the slab's width and height");
+            valid &= validator.Check((Slab.Width / Slab.CellSize) * (Slab.Height / Slab.CellSize) <= MaximumCells, "$.slab.cellSize", $"must leave at most {MaximumCells} cells on the slab");
         }
 
         return valid;
