@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kadro.Engine.Inputs;
 using Kadro.Tests.Circles;
 
 namespace Kadro.Tests.Flow;
@@ -7,8 +6,6 @@ namespace Kadro.Tests.Flow;
 /// <summary>The first levels won from the keyboard alone: number keys pick a circle, arrow keys steer it onto the silhouette.</summary>
 public sealed class KeyboardPlayTests
 {
-    private static readonly Key[] PickKeys = [Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5];
-
     [Fact]
     public void The_first_four_levels_are_won_with_number_and_arrow_keys_only()
     {
@@ -63,49 +60,8 @@ public sealed class KeyboardPlayTests
                     continue;
                 }
 
-                game.Input.PressKey(PickKeys[index]);
-                game.Step();
-                game.Input.ReleaseKey(PickKeys[index]);
-                // A held arrow moves one step, then waits for its repeat: only half a second without getting closer is stuck.
-                var (closest, stuck) = (float.MaxValue, 0);
-                for (var frame = 0; frame < 240 && stuck < 30; frame++)
-                {
-                    var gap = target - WallReading.Flat(circle.ScreenPosition);
-                    if (gap.Length() <= Close)
-                    {
-                        break;
-                    }
-
-                    // A circle its limb holds back comes no closer: the player leaves it there.
-                    (closest, stuck) = gap.Length() < closest - 0.5f ? (gap.Length(), 0) : (closest, stuck + 1);
-
-                    Hold(game, Key.Right, gap.X > Close / 2f);
-                    Hold(game, Key.Left, gap.X < -Close / 2f);
-                    Hold(game, Key.Up, gap.Y > Close / 2f);
-                    Hold(game, Key.Down, gap.Y < -Close / 2f);
-                    Hold(game, Key.LeftShift, gap.Length() < 20f);
-                    game.Step();
-                }
-
-                foreach (var key in (ReadOnlySpan<Key>)[Key.Right, Key.Left, Key.Up, Key.Down, Key.LeftShift])
-                {
-                    Hold(game, key, false);
-                }
-
-                game.Step();
+                KeyboardSteering.Steer(game.Input, game.Step, index, circle, target, Close, Close / 2f, 20f);
             }
-        }
-    }
-
-    private static void Hold(CircleGame game, Key key, bool down)
-    {
-        if (down)
-        {
-            game.Input.PressKey(key);
-        }
-        else
-        {
-            game.Input.ReleaseKey(key);
         }
     }
 }

@@ -34,8 +34,6 @@ internal sealed class PersonPlayer : IDisposable
     /// <summary>How far off its place a circle may sit before the player moves it again, at a screen height of 960.</summary>
     private const float Satisfied = 8f;
 
-    private static readonly Key[] PickKeys = [Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5];
-    private static readonly Key[] Arrows = [Key.Right, Key.Left, Key.Up, Key.Down, Key.LeftShift];
 
     private readonly Random aim;
     private readonly PlayInput input;
@@ -174,7 +172,7 @@ internal sealed class PersonPlayer : IDisposable
                 }
                 else
                 {
-                    Steer(index, circle, target);
+                    KeyboardSteering.Steer(Host.Input, Step, index, circle, target, Satisfied * Scale / 2f, Satisfied * Scale / 2f, 24f * Scale);
                 }
             }
         }
@@ -199,53 +197,6 @@ internal sealed class PersonPlayer : IDisposable
 
         Host.Input.End(Touch.MouseFingerId);
         Step();
-    }
-
-    /// <summary>The circle's number key, then the arrows toward the place (Shift when close) until it sits there or comes no closer.</summary>
-    private void Steer(int index, CircleController circle, Vector2 target)
-    {
-        var close = Satisfied * Scale / 2f;
-        Host.Input.PressKey(PickKeys[index]);
-        Step();
-        Host.Input.ReleaseKey(PickKeys[index]);
-        // A held arrow moves one step, then waits for its repeat: only half a second without getting closer is stuck.
-        var (closest, stuck) = (float.MaxValue, 0);
-        for (var frame = 0; frame < 60 * 4 && stuck < 30; frame++)
-        {
-            var gap = target - WallReading.Flat(circle.ScreenPosition);
-            if (gap.Length() <= close)
-            {
-                break;
-            }
-
-            // A circle its limb holds back comes no closer: the player leaves it there.
-            (closest, stuck) = gap.Length() < closest - 0.5f ? (gap.Length(), 0) : (closest, stuck + 1);
-            Hold(Key.Right, gap.X > close);
-            Hold(Key.Left, gap.X < -close);
-            Hold(Key.Up, gap.Y > close);
-            Hold(Key.Down, gap.Y < -close);
-            Hold(Key.LeftShift, gap.Length() < 24f * Scale);
-            Step();
-        }
-
-        foreach (var key in Arrows)
-        {
-            Hold(key, false);
-        }
-
-        Step();
-    }
-
-    private void Hold(Key key, bool down)
-    {
-        if (down)
-        {
-            Host.Input.PressKey(key);
-        }
-        else
-        {
-            Host.Input.ReleaseKey(key);
-        }
     }
 
     private void StartFromHomeIfThere()
