@@ -6,12 +6,16 @@ using Kadro.Engine.Rendering;
 namespace Kadro;
 
 /// <summary>
-/// Hangs coloured primitives on the bones of a humanoid. Meshes are white and shared within one
-/// character; each piece gets its colour from its renderer.
+/// Hangs coloured primitives on the bones of a humanoid. Meshes are white and shared by every figure of
+/// the game; each piece gets its colour from its renderer.
 /// </summary>
 internal sealed class BodyPainter(HumanoidSkeleton skeleton)
 {
-    private readonly Dictionary<(int Kind, Vector3 Size, float Radius), MeshData> meshes = [];
+    // One set of meshes for every figure of a game: the characters on the track and the shop's pictures of them
+    // are cut to the same sizes, so a figure built later mostly reuses what the first ones made.
+    private static readonly EngineLocal<Dictionary<(int Kind, Vector3 Size, float Radius), MeshData>> Shared = new();
+
+    private readonly Dictionary<(int Kind, Vector3 Size, float Radius), MeshData> meshes = Shared.Value ??= [];
 
     /// <summary>Heads are drawn larger than life: a friendlier, more readable figure from behind.</summary>
     public const float HeadScale = 1.2f;
