@@ -1,0 +1,102 @@
+using Kadro.Bench.Play;
+using Kadro.Engine;
+using Kadro.Engine.Scenes;
+using VANTOR.TOOLS;
+
+namespace Kadro.Bench.FrameLoop;
+
+/// <summary>
+/// The real game on the headless host with a player's save written before it starts, its interface laid out
+/// every frame as the window would draw it, and the autoplay posing the character without answering screens.
+/// </summary>
+internal sealed class GameRun : IDisposable
+{
+    private const int StartFrames = 60 * 30;
+
+    private GameRun(HeadlessHost host, Level level, Autoplay poser)
+    {
+        Host = host;
+        Level = level;
+        Poser = poser;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Level Level { get; }
+
+    /// <summary>The autoplay: it poses for every wall; whether it also answers screens is the run's choice.</summary>
+    public Autoplay Poser { get; }
+
+    /// <summary>A player at <paramref name="levelIndex"/> with <paramref name="coins"/> (none: a new player), started with <paramref name="flags"/>.</summary>
+    public static GameRun Start(int? levelIndex, int coins, params string[] flags)
+    {
+        var options = new EngineOptions
+        {
+            DataFolderPath = Path.Combine(Path.GetTempPath(), "kadro-bench", Guid.NewGuid().ToString("N")),
+            Seed = 17,
+            Flags = new HashSet<string>(flags) { Autoplay.Flag },
+            LogSink = new QuietLog(),
+        };
+        if (levelIndex is { } index)
+        {
+            using var writer = new HeadlessHost(new SaveWriter(index, coins), options);
+        }
+
+        var host = new HeadlessHost(new KadroGame(), options) { Engine = { Renderer = new LayoutRenderer() } };
+        try
+        {
+            if (!host.RunUntil(static () => Level.Instance is { IsInitialized: true }, StartFrames))
+            {
+                throw new InvalidOperationException("the game did not start");
+            }
+
+            var poser = SceneObject.FindObjectOfType<Autoplay>() ?? throw new InvalidOperationException("no autoplay in the game");
+            poser.m_answerScreens = false;
+            return new GameRun(host, Level.Instance!, poser);
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds, or throws naming <paramref name="what"/>.</summary>
+    public void RunUntil(Func<bool> condition, string what, float seconds = 60f)
+    {
+        if (!Host.RunUntil(condition, (int)(seconds * 60f)))
+        {
+            throw new InvalidOperationException($"{what} did not happen (state {Level.GameState})");
+        }
+    }
+
+    public void Dispose() => Host.Dispose();
+
+    /// <summary>Writes a save record the way the game does, before the game itself runs on the folder.</summary>
+    private sealed class SaveWriter(int levelIndex, int coins) : IGame
+    {
+        public void Configure(GameEngine engine) => engine.Scenes.Register(SceneDefinition.Immediate("Main", static () => { }));
+
+        public void Start(GameEngine engine)
+        {
+            engine.Scenes.LoadScene(0);
+            var record = new SavedData(
+                p_level: levelIndex,
+                p_selectedCharacter: 0,
+                p_selectedUpperBodyClothing: 0,
+                p_selectedLowerBodyClothing: 0,
+                p_selectedHeadAcessory: 0,
+                p_costToUnlockItem: null,
+                p_unlockedCharacters: [0, 1],
+                p_unlockedCharacterElements: [],
+                p_coins: coins,
+                p_advertisementDisable: true,
+                p_audioIsActivated: true,
+                p_vibrationIsActivated: true);
+            if (!new SaveManager(record, isFirstSave: true).SaveDataToDisk())
+            {
+                throw new InvalidOperationException("the player's save could not be written");
+            }
+        }
+    }
+}
