@@ -32,4 +32,40 @@ public sealed class WallPreparationTests
             SceneObject.Destroy(wall.SceneObject);
         }
     }
+
+    [Fact]
+    public void During_play_the_next_wall_and_the_gate_wait_asleep_and_each_spawn_wakes_the_copy_of_its_own_wall()
+    {
+        using var game = new FlowGame(savedLevel: 5, posing: true);
+        var level = game.Level;
+        game.Host.StepSeconds(1f);
+        var walls = level.m_selectedWallSequence!.GetNbWalls(5);
+        level.StartGameplay(walls - 2);
+        game.RunToFirstWall();
+
+        // The last wall and the gate are built ahead and sleep until their spawn.
+        var next = level.m_levelToSpawn[walls - 1];
+        SceneObject? asleep = null;
+        Assert.True(game.Host.RunUntil(() => (asleep = StagedCopyOf(level, next.Name)) is not null, 60), "the next wall was not built ahead");
+        Assert.True(game.Host.RunUntil(() => StagedCopyOf(level, LevelEndBuilder.TemplateName) is not null, 60), "the gate was not built ahead");
+        Assert.False(asleep!.ActiveInHierarchy);
+        Assert.All(asleep.GetComponentsInChildren<WallElement>(includeInactive: true), static e => Assert.False(e.IsActiveAndEnabled));
+        var gate = StagedCopyOf(level, LevelEndBuilder.TemplateName)!;
+
+        Assert.True(game.Host.RunUntil(() => level.m_spawnCount == walls, 60 * 20), "the last wall did not spawn");
+        var spawned = level.m_spawnedWall!;
+        Assert.Same(asleep, spawned.SceneObject);
+        Assert.True(spawned.SceneObject.ActiveInHierarchy);
+        Assert.Equal(next.Geometry.Blocks.Count, spawned.SceneObject.GetComponentsInChildren<WallElement>().Count);
+        Assert.Same(next.Mesh, spawned.WallRenderer.Mesh);
+        Assert.Same(gate, level.m_levelEnd!.SceneObject);
+        Assert.Same(spawned, level.m_levelEnd.m_wallToFollow);
+        Assert.Equal(40f, level.m_levelEnd.Transform.Position.Z, 3);
+        Assert.Empty(game.Log.Errors);
+    }
+
+    private static SceneObject? StagedCopyOf(Level level, string name) =>
+        level.Transform.Find("Staged") is { } holder
+            ? Enumerable.Range(0, holder.ChildCount).Select(i => holder.GetChild(i).SceneObject).FirstOrDefault(o => o.Name == name + "(Clone)")
+            : null;
 }
