@@ -1,13 +1,12 @@
 using Kadro.Bench.Play;
 using Kadro.Engine;
-using Kadro.Engine.Scenes;
-using VANTOR.TOOLS;
+using VantorTools.Currency;
 
 namespace Kadro.Bench.FrameLoop;
 
 /// <summary>
-/// The real game on the headless host with a player's save written before it starts, its interface laid out
-/// every frame as the window would draw it, and the autoplay posing the character without answering screens.
+/// The real game on the headless host with a player's progress set before its controller starts, its interface
+/// laid out every frame as the window would draw it, and the autoplay posing the character without answering screens.
 /// </summary>
 internal sealed class GameRun : IDisposable
 {
@@ -37,14 +36,22 @@ internal sealed class GameRun : IDisposable
             Flags = new HashSet<string>(flags) { Autoplay.Flag },
             LogSink = new QuietLog(),
         };
-        if (levelIndex is { } index)
-        {
-            using var writer = new HeadlessHost(new SaveWriter(index, coins), options);
-        }
-
         var host = new HeadlessHost(new KadroGame(), options) { Engine = { Renderer = new LayoutRenderer() } };
         try
         {
+            // The player's progress goes in before the controller's start decides between the first attempt and the home screen.
+            if (!host.RunUntil(static () => Level.Instance is not null, StartFrames))
+            {
+                throw new InvalidOperationException("the game scene did not load");
+            }
+
+            if (levelIndex is { } index)
+            {
+                var saved = Level.Instance!.SavedData;
+                (saved.level, Level.Instance.m_levelIndex, saved.coins) = (index, index, coins);
+                CurrencyManager.Earn(coins, animated: false, delay: 0f);
+            }
+
             if (!host.RunUntil(static () => Level.Instance is { IsInitialized: true }, StartFrames))
             {
                 throw new InvalidOperationException("the game did not start");
@@ -71,32 +78,4 @@ internal sealed class GameRun : IDisposable
     }
 
     public void Dispose() => Host.Dispose();
-
-    /// <summary>Writes a save record the way the game does, before the game itself runs on the folder.</summary>
-    private sealed class SaveWriter(int levelIndex, int coins) : IGame
-    {
-        public void Configure(GameEngine engine) => engine.Scenes.Register(SceneDefinition.Immediate("Main", static () => { }));
-
-        public void Start(GameEngine engine)
-        {
-            engine.Scenes.LoadScene(0);
-            var record = new SavedData(
-                p_level: levelIndex,
-                p_selectedCharacter: 0,
-                p_selectedUpperBodyClothing: 0,
-                p_selectedLowerBodyClothing: 0,
-                p_selectedHeadAcessory: 0,
-                p_costToUnlockItem: null,
-                p_unlockedCharacters: [0, 1],
-                p_unlockedCharacterElements: [],
-                p_coins: coins,
-                p_advertisementDisable: true,
-                p_audioIsActivated: true,
-                p_vibrationIsActivated: true);
-            if (!new SaveManager(record, isFirstSave: true).SaveDataToDisk())
-            {
-                throw new InvalidOperationException("the player's save could not be written");
-            }
-        }
-    }
 }
