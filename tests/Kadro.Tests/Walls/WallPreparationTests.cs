@@ -64,6 +64,45 @@ public sealed class WallPreparationTests
         Assert.Empty(game.Log.Errors);
     }
 
+    [Theory]
+    [InlineData(60, false)]
+    [InlineData(1, true)]
+    public void The_bonus_field_is_built_asleep_on_the_win_screen_and_the_bonus_plays_that_field_whole(int framesOnWinScreen, bool closedAtOnce)
+    {
+        using var game = new FlowGame(savedLevel: 3, posing: true);
+        var level = game.Level;
+        game.Host.StepSeconds(1f);
+        level.OnStartTouch();
+        Assert.True(game.Host.RunUntil(() => level.GameState == Level.EGameState.WIN_MENU, 60 * 40), "Level 4 was not won");
+
+        // A frame begins the field, and a screen closed then finishes it; a longer stay builds it all ahead.
+        game.Host.Step(framesOnWinScreen);
+        var asleep = StagedCopyOf(level, CoinsBonusBuilder.Name);
+        Assert.NotNull(asleep);
+        Assert.False(asleep.ActiveInHierarchy);
+        Assert.All(asleep.GetComponentsInChildren<Coin>(includeInactive: true), static c => Assert.False(c.IsActiveAndEnabled));
+
+        if (closedAtOnce)
+        {
+            Assert.InRange(asleep.GetComponentsInChildren<Coin>(includeInactive: true).Count, 0, CoinsBonusBuilder.Rows - 1);
+            level.OnCloseWinMenu();
+        }
+        else
+        {
+            global::Menus.WinMenu.Instance!.SimpleClaim();
+        }
+
+        Assert.True(game.Host.RunUntil(() => level.BonusLevel is not null, 120), "no bonus after Level 4");
+        var bonus = level.BonusLevel!;
+        Assert.Same(asleep, bonus.SceneObject);
+        Assert.Same(level.Transform, bonus.Transform.Parent);
+        Assert.Equal(CoinsBonusBuilder.Rows, bonus.m_coins.Length);
+        Assert.Equal(CoinsBonusBuilder.Rows, bonus.m_coins.Select(static c => c.Transform.LocalPosition.Z).Distinct().Count());
+        Assert.All(bonus.m_coins, static c => Assert.True(c.IsActiveAndEnabled && !c.IsCaught));
+        Assert.Null(StagedCopyOf(level, CoinsBonusBuilder.Name));
+        Assert.Empty(game.Log.Errors);
+    }
+
     private static SceneObject? StagedCopyOf(Level level, string name) =>
         level.Transform.Find("Staged") is { } holder
             ? Enumerable.Range(0, holder.ChildCount).Select(i => holder.GetChild(i).SceneObject).FirstOrDefault(o => o.Name == name + "(Clone)")

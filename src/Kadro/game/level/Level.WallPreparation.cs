@@ -6,21 +6,28 @@ namespace Kadro;
 /// The course is made ahead, one piece per frame, so that no frame of play pays for several: first each wall's
 /// geometry and mesh (the walls still to come in the attempt, then every wall of the sequence, a few dozen, so
 /// that even an attempt's first wall, drawn only as it spawns, is ready), then during play the objects of the
-/// next wall and of the gate, built asleep and only woken when they spawn.
+/// next wall and of the gate, and on a win screen before a bonus level the bonus field, a few rows a frame, all
+/// built asleep and only woken when they are used.
 /// </summary>
 public partial class Level
 {
     private const string c_stagingHolder = "Staged";
 
     private Transform? stagingHolder;
+    // Rows of the bonus field added per frame while it is built ahead: about 25 KB of coins.
+    private const int c_bonusRowsPerFrame = 10;
+
     private StagedCopy? stagedWall;
     private StagedCopy? stagedGate;
+    private SceneObject? stagedBonus;
+    private int stagedBonusRows;
 
     protected override void Update()
     {
         if (!PrepareNextWall())
         {
             StageCourse();
+            StageBonusField();
         }
     }
 
@@ -65,6 +72,45 @@ public partial class Level
         {
             (stagedGate ??= new StagedCopy(StagingHolder)).Stage(gate);
         }
+    }
+
+    /// <summary>On a win screen that a bonus level follows, builds the shipped bonus field a few rows at a time.</summary>
+    private void StageBonusField()
+    {
+        if (GameState != EGameState.WIN_MENU || m_bonusAlreadyPlayed || m_coinsBonusPref != CoinsBonusBuilder.Template
+            || !IsPeriodDue(m_levelIndex + 1, m_playBonusLevelValue))
+        {
+            return;
+        }
+
+        if (stagedBonus is not { IsDestroyed: false })
+        {
+            (stagedBonus, stagedBonusRows) = (CoinsBonusBuilder.Field(StagingHolder, CoinsBonusBuilder.Name + "(Clone)"), 0);
+            return;
+        }
+
+        for (var i = 0; i < c_bonusRowsPerFrame && stagedBonusRows < CoinsBonusBuilder.Rows; i++)
+        {
+            CoinsBonusBuilder.AddRow(stagedBonus, stagedBonusRows++);
+        }
+    }
+
+    /// <summary>The bonus field built ahead (its last rows added now if it is not whole yet) woken under the level; none if none was begun.</summary>
+    private SceneObject? TakeBonusField(Engine.Assets.Template template)
+    {
+        if (template != CoinsBonusBuilder.Template || stagedBonus is not { IsDestroyed: false } field)
+        {
+            return null;
+        }
+
+        while (stagedBonusRows < CoinsBonusBuilder.Rows)
+        {
+            CoinsBonusBuilder.AddRow(field, stagedBonusRows++);
+        }
+
+        stagedBonus = null;
+        field.Transform.SetParent(Transform, worldPositionStays: false);
+        return field;
     }
 
     /// <summary>The copy of <paramref name="template"/> made ahead, woken under <paramref name="parent"/>; a new copy when none waits.</summary>
