@@ -2,17 +2,22 @@ namespace Kadro.Engine.Timing;
 
 /// <summary>
 /// The engine's time values. The host feeds real frame durations; everything else reads these.
-/// Game time is scaled by <see cref="TimeScale"/>; unscaled and real time are not.
+/// Game time is scaled by <see cref="TimeScale"/>; unscaled and real time are not. The running totals are
+/// kept in double: summed in float, a frame's 1/60 s rounds differently from a fixed step's, and after an
+/// hour of play frame time and fixed-step time lie seconds apart.
 /// </summary>
 public sealed class GameClock(float fixedDeltaTime, float maximumDeltaTime)
 {
     private float fixedAccumulator;
     private float timeScale = 1f;
+    private double time;
+    private double unscaledTime;
+    private double fixedTime;
 
     /// <summary>Game time at the start of this frame (or of this fixed step, inside one).</summary>
-    public float Time { get; private set; }
+    public float Time => (float)time;
 
-    public float UnscaledTime { get; private set; }
+    public float UnscaledTime => (float)unscaledTime;
 
     /// <summary>Real seconds since the engine started, not clamped.</summary>
     public double RealtimeSinceStartup { get; private set; }
@@ -27,7 +32,7 @@ public sealed class GameClock(float fixedDeltaTime, float maximumDeltaTime)
     public float FixedDeltaTime { get; set; } = fixedDeltaTime;
 
     /// <summary>Game time of the fixed steps run so far.</summary>
-    public float FixedTime { get; private set; }
+    public float FixedTime => (float)fixedTime;
 
     public float MaximumDeltaTime { get; set; } = maximumDeltaTime;
 
@@ -48,8 +53,8 @@ public sealed class GameClock(float fixedDeltaTime, float maximumDeltaTime)
         RealtimeSinceStartup += real;
         UnscaledDeltaTime = MathF.Min(real, MaximumDeltaTime);
         FrameDeltaTime = UnscaledDeltaTime * timeScale;
-        UnscaledTime += UnscaledDeltaTime;
-        Time += FrameDeltaTime;
+        unscaledTime += UnscaledDeltaTime;
+        time += FrameDeltaTime;
         fixedAccumulator += FrameDeltaTime;
     }
 
@@ -63,7 +68,7 @@ public sealed class GameClock(float fixedDeltaTime, float maximumDeltaTime)
         }
 
         fixedAccumulator -= FixedDeltaTime;
-        FixedTime += FixedDeltaTime;
+        fixedTime += FixedDeltaTime;
         InFixedStep = true;
         return true;
     }
