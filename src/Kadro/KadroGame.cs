@@ -37,6 +37,7 @@ public sealed class KadroGame(params IEnumerable<Assembly> extraAssemblies) : IG
             return;
         }
 
+        VantorTools.AudioManager.Sounds.GameAudio.RenderInBackground();
         SingletonAutoInitialize.InitializeAll(ScannedAssemblies);
         SingletonAsset.LoadAll(ScannedAssemblies);
         if (engine.Options.Flags.Contains(ScreenGallery.Flag))
