@@ -79,7 +79,7 @@ public sealed class KadroGame(params IEnumerable<Assembly> extraAssemblies) : IG
             return;
         }
 
-        VantorTools.AudioManager.Sounds.GameAudio.RenderInBackground();
+        MadeAhead.Start();
         SingletonAutoInitialize.InitializeAll(ScannedAssemblies);
         SingletonAsset.LoadAll(ScannedAssemblies);
         if (engine.Options.Flags.Contains(ScreenGallery.Flag))

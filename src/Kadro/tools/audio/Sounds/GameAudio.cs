@@ -13,10 +13,7 @@ public static class GameAudio
 
     private static readonly Lazy<Clips> Rendered = new(Render);
 
-    /// <summary>
-    /// Starts rendering the sounds on a worker thread, so that the first manager finds them ready instead of
-    /// holding a loading frame for them; a manager that comes first waits for the same render.
-    /// </summary>
+    /// <summary>Starts rendering the sounds on a worker thread; a manager that asks for them first waits for the same render.</summary>
     public static void RenderInBackground() => _ = Task.Run(() => Rendered.Value);
 
     public static List<ChannelData> CreateChannels()
