@@ -37,9 +37,9 @@ public sealed class KadroGame(params IEnumerable<Assembly> extraAssemblies) : IG
             {
                 assets.LoadRequired<object>(name);
             }
-            catch (AssetException)
+            catch (Exception exception) when (exception is AssetException or IOException or UnauthorizedAccessException)
             {
-                // Not kept: the engine's own library meets the same damage and says so in its log.
+                // Not kept: the engine's own library reads the file again and reports what it meets.
             }
         }
 
