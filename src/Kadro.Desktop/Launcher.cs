@@ -14,6 +14,7 @@ public static class Launcher
 
     public static int Run(LaunchOptions options)
     {
+        JitProfile.Start();
         var dataFolder = new DataFolder(DataFolder.ResolveDefault(options.DataDirectory));
         try
         {

@@ -2,6 +2,8 @@ using System.Reflection;
 using Kadro.Content;
 using Kadro.DevTools.Gallery;
 using Kadro.Engine;
+using Kadro.Engine.Assets;
+using Kadro.Engine.Diagnostics;
 using Kadro.Platform;
 using VantorTools.Core.BuildHelpers;
 using VantorTools.Core.DesignPatterns;
@@ -15,16 +17,56 @@ public sealed class KadroGame(params IEnumerable<Assembly> extraAssemblies) : IG
     /// <summary>The assemblies the start-up scans go through, the game's own first.</summary>
     public IReadOnlyList<Assembly> ScannedAssemblies { get; } = [.. new[] { typeof(KadroGame).Assembly }.Concat(extraAssemblies).Distinct()];
 
+    /// <summary>The data files the game reads at every start, the ones <see cref="Prepare"/> reads ahead.</summary>
+    private static readonly string[] StartupData =
+    [
+        BuildSetting.ResourceName, ScriptingSymbolManaged.ResourceName, CharacterCatalog.ResourceName, WallAssets.ResourceName, Shops.ShopAssets.ResourceName,
+    ];
+
+    private AssetLibrary? prepared;
+
+    /// <summary>Reads and checks the data files ahead; a damaged one is left for <see cref="Start"/> to read again and report.</summary>
+    public void Prepare(EngineOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var assets = new AssetLibrary(options.AssetsPath, new Logger(null));
+        RegisterData(assets);
+        foreach (var name in StartupData)
+        {
+            try
+            {
+                assets.LoadRequired<object>(name);
+            }
+            catch (Exception exception) when (exception is AssetException or IOException or UnauthorizedAccessException)
+            {
+                // Not kept: the engine's own library reads the file again and reports what it meets.
+            }
+        }
+
+        prepared = assets;
+    }
+
     public void Configure(GameEngine engine)
     {
         engine.Scenes.Register(LoadingScene.Definition(engine.Scenes));
         engine.Scenes.Register(GameScene.Definition);
-        BuildHelpersAssets.Register(engine.Assets);
-        CharacterAssets.Register(engine.Assets);
-        Shops.ShopAssets.Register(engine.Assets);
-        WallAssets.Register(engine.Assets);
+        RegisterData(engine.Assets);
+        if (prepared is { } ahead)
+        {
+            engine.Assets.AdoptLoaded(ahead);
+            prepared = null;
+        }
+
         engine.GetSystem<PublisherSdkSystem>();
         SingletonRegistry.Attach(engine);
+    }
+
+    private static void RegisterData(AssetLibrary assets)
+    {
+        BuildHelpersAssets.Register(assets);
+        CharacterAssets.Register(assets);
+        Shops.ShopAssets.Register(assets);
+        WallAssets.Register(assets);
     }
 
     /// <summary>Creates the start-up singletons and loads their assets before the first scene's objects exist.</summary>
@@ -37,6 +79,7 @@ public sealed class KadroGame(params IEnumerable<Assembly> extraAssemblies) : IG
             return;
         }
 
+        MadeAhead.Start();
         SingletonAutoInitialize.InitializeAll(ScannedAssemblies);
         SingletonAsset.LoadAll(ScannedAssemblies);
         if (engine.Options.Flags.Contains(ScreenGallery.Flag))

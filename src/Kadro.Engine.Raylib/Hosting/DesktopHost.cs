@@ -26,6 +26,10 @@ public sealed class DesktopHost(IGame game, EngineOptions engineOptions, Desktop
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+
+        // Opening the window is a good part of start-up spent waiting on the display and the GL driver:
+        // the game reads its data files meanwhile.
+        var prepared = Task.Run(() => game.Prepare(engineOptions));
         if (!RaylibWindow.TryOpen(options.Width, options.Height, options.Title, out var reason))
         {
             Console.Error.WriteLine($"The window could not be opened: {reason}.");
@@ -50,6 +54,7 @@ public sealed class DesktopHost(IGame game, EngineOptions engineOptions, Desktop
             using (engine.Enter())
             {
                 EngineCreated?.Invoke(engine, renderer);
+                prepared.GetAwaiter().GetResult();
                 game.Configure(engine);
                 game.Start(engine);
             }

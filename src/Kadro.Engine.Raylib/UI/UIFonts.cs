@@ -9,28 +9,49 @@ namespace Kadro.Engine.Raylib.UI;
 /// large as it appears on screen, so it is never shrunk to less than half (text under 9 pixels aside) and
 /// bilinear filtering keeps it crisp from small labels to titles without mipmaps, whose generation took
 /// longer than the atlas itself. An atlas is made the first time a glyph needs it: a window shows only a
-/// few of the sizes.
+/// few of the sizes. The large atlases, for titles and numbers, hold the ASCII glyphs only: the Latin-1
+/// letters would double their size and their making time, so such a letter in a title is drawn from the
+/// largest atlas that has it.
 /// </summary>
 internal sealed class UIFonts : IDisposable
 {
     private static readonly int[] AtlasSizes = [18, 36, 72, 144];
-    private static readonly int[] CodePoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96)];
+    private static readonly int[] Ascii = [.. Enumerable.Range(32, 95)];
+    private static readonly int[] Latin1 = [.. Ascii, .. Enumerable.Range(160, 96)];
+
+    /// <summary>The glyphs of each atlas of <see cref="AtlasSizes"/>.</summary>
+    private static readonly int[][] CodePoints = [Latin1, Latin1, Ascii, Ascii];
+
     private readonly Face regular = new("Quicksand-Regular.ttf");
     private readonly Face bold = new("Quicksand-Bold.ttf");
 
-    /// <summary>The atlas to draw a glyph that covers <paramref name="pixelSize"/> pixels on screen.</summary>
-    public Font For(bool isBold, float pixelSize)
+    /// <summary>The atlas to draw <paramref name="codePoint"/> covering <paramref name="pixelSize"/> pixels on screen.</summary>
+    public Font For(bool isBold, float pixelSize, int codePoint)
     {
         var face = isBold ? bold : regular;
-        for (var i = 0; i < AtlasSizes.Length - 1; i++)
+        return face.Atlas(AtlasIndex(pixelSize, codePoint));
+    }
+
+    /// <summary>The smallest atlas at least <paramref name="pixelSize"/> large (else the largest) among those holding the glyph.</summary>
+    internal static int AtlasIndex(float pixelSize, int codePoint)
+    {
+        var chosen = -1;
+        for (var i = 0; i < AtlasSizes.Length; i++)
         {
+            if (Array.BinarySearch(CodePoints[i], codePoint) < 0)
+            {
+                continue;
+            }
+
+            chosen = i;
             if (AtlasSizes[i] >= pixelSize)
             {
-                return face.Atlas(i);
+                break;
             }
         }
 
-        return face.Atlas(AtlasSizes.Length - 1);
+        // A glyph no atlas holds is drawn as the font's fallback from the atlas of its size.
+        return chosen >= 0 ? chosen : AtlasIndex(pixelSize, '?');
     }
 
     public void Dispose()
@@ -53,10 +74,22 @@ internal sealed class UIFonts : IDisposable
             }
 
             data ??= ReadResource(file);
-            var font = LoadFontFromMemory(".ttf", data, AtlasSizes[index], CodePoints, CodePoints.Length);
+            var codePoints = CodePoints[index];
+            var font = LoadFontFromMemory(".ttf", data, AtlasSizes[index], codePoints, codePoints.Length);
             SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            FreeGlyphImages(font);
             atlases[index] = font;
             return font;
+        }
+
+        // raylib keeps every glyph's bitmap beside the atlas; drawing reads the atlas only.
+        private static unsafe void FreeGlyphImages(Font font)
+        {
+            for (var i = 0; i < font.GlyphCount; i++)
+            {
+                UnloadImage(font.Glyphs[i].Image);
+                font.Glyphs[i].Image = default;
+            }
         }
 
         public void Dispose()

@@ -313,7 +313,7 @@ public sealed class UIRenderPass(RaylibRenderTargets? renderTargets = null) : IR
                 continue;
             }
 
-            var font = fonts!.For(glyph.Bold, glyph.Size * pixelScale);
+            var font = fonts!.For(glyph.Bold, glyph.Size * pixelScale, glyph.CodePoint);
             var top = height - glyph.Baseline - TextLayout.FontFor(glyph.Bold).BaselineFromTop(glyph.Size);
             var (codePoint, position, size) = (glyph.CodePoint, new Vector2(glyph.X, top), glyph.Size);
             DrawTextCodepoint(font, codePoint, position, size, color);

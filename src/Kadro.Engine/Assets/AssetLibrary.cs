@@ -27,6 +27,22 @@ public sealed class AssetLibrary(string assetsPath, Logger log)
     public void RegisterJson<T>(string name, string relativeFile, JsonTypeInfo<T> typeInfo) where T : class =>
         Register(name, () => ReadJson(relativeFile, typeInfo));
 
+    /// <summary>
+    /// Takes over the assets <paramref name="other"/> has loaded under names registered here and not loaded
+    /// yet: data read ahead by another library (on another thread, before the engine existed) is not read again.
+    /// </summary>
+    public void AdoptLoaded(AssetLibrary other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        foreach (var (name, asset) in other.loaded)
+        {
+            if (factories.ContainsKey(name))
+            {
+                loaded.TryAdd(name, asset);
+            }
+        }
+    }
+
     public void RegisterTemplate(Template template) => templates[template.Name] = template;
 
     public Template? FindTemplate(string name) => templates.GetValueOrDefault(name);

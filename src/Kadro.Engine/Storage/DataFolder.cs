@@ -25,13 +25,25 @@ public sealed class DataFolder(string path)
             return fromEnvironment;
         }
 
+        return PerUser(environment, "APPDATA", Environment.SpecialFolder.ApplicationData, "XDG_DATA_HOME", System.IO.Path.Combine(".local", "share"));
+    }
+
+    /// <summary>
+    /// The platform's folder for what a machine keeps to start faster and can always lose: $XDG_CACHE_HOME/kadro,
+    /// ~/.cache/kadro, or %LOCALAPPDATA%\kadro on Windows. No part of the data folder: it holds no progress.
+    /// </summary>
+    public static string ResolveCache(Func<string, string?>? environment = null) =>
+        PerUser(environment ?? Environment.GetEnvironmentVariable, "LOCALAPPDATA", Environment.SpecialFolder.LocalApplicationData, "XDG_CACHE_HOME", ".cache");
+
+    private static string PerUser(Func<string, string?> environment, string windowsVariable, Environment.SpecialFolder windowsFolder, string xdgVariable, string underHome)
+    {
         if (OperatingSystem.IsWindows())
         {
-            var appData = environment("APPDATA");
-            return System.IO.Path.Combine(string.IsNullOrEmpty(appData) ? Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData) : appData, "kadro");
+            var fromWindows = environment(windowsVariable);
+            return System.IO.Path.Combine(string.IsNullOrEmpty(fromWindows) ? Environment.GetFolderPath(windowsFolder) : fromWindows, "kadro");
         }
 
-        var xdg = environment("XDG_DATA_HOME");
+        var xdg = environment(xdgVariable);
         if (!string.IsNullOrWhiteSpace(xdg) && System.IO.Path.IsPathRooted(xdg))
         {
             return System.IO.Path.Combine(xdg, "kadro");
@@ -43,7 +55,7 @@ public sealed class DataFolder(string path)
             home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         }
 
-        return System.IO.Path.Combine(home, ".local", "share", "kadro");
+        return System.IO.Path.Combine(home, underHome, "kadro");
     }
 
     /// <summary>

@@ -53,6 +53,40 @@ public sealed partial class AssetLibraryTests : IDisposable
         Assert.Equal(["assets/missing.json: the file is missing", "Config: is a TestConfig, not a String"], errors);
     }
 
+    [Fact]
+    public void Assets_read_ahead_by_another_library_are_taken_over_only_where_this_one_has_them_and_lacks_them()
+    {
+        var ahead = Library(out _);
+        var reads = new List<string>();
+        TestConfig Make(string by, string name)
+        {
+            reads.Add(by + " " + name);
+            return new TestConfig { Speed = 1, Name = name };
+        }
+
+        foreach (var name in new[] { "Config", "Other", "Unread", "Own" })
+        {
+            ahead.Register(name, () => Make("ahead", name));
+        }
+
+        var readAhead = ahead.LoadRequired<TestConfig>("Config");
+        ahead.LoadRequired<TestConfig>("Other");
+        ahead.LoadRequired<TestConfig>("Own");
+        var library = Library(out _);
+        library.Register("Config", () => Make("engine", "Config"));
+        library.Register("Unread", () => Make("engine", "Unread"));
+        library.Register("Own", () => Make("engine", "Own"));
+        var own = library.LoadRequired<TestConfig>("Own");
+
+        library.AdoptLoaded(ahead);
+
+        Assert.Same(readAhead, library.LoadRequired<TestConfig>("Config"));
+        Assert.Equal("Unread", library.LoadRequired<TestConfig>("Unread").Name);
+        Assert.Same(own, library.LoadRequired<TestConfig>("Own"));
+        Assert.False(library.Contains("Other"));
+        Assert.Equal(["ahead Config", "ahead Other", "ahead Own", "engine Own", "engine Unread"], reads);
+    }
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     private AssetLibrary Library(out List<string> errors)

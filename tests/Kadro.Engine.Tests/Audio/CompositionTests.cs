@@ -134,4 +134,25 @@ public sealed class CompositionTests
             Assert.True(MathF.Abs(signal.Samples[^1]) < 0.01f, $"a {seconds} s kit sound ends on {signal.Samples[^1]}");
         }
     }
+
+    public static readonly TheoryData<float[], float> Loudnesses = new()
+    {
+        { [0.5f, -2f, 1f, 0.25f], 1f },
+        { [0.1f, 0.3f, -0.05f], 0.6f },
+        { [-0.7f], 0.8f },
+        { [0f, 0f, 0f], 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Loudnesses))]
+    public void Normalising_in_place_gives_the_samples_normalising_a_copy_gives(float[] samples, float peak)
+    {
+        var expected = new Signal((float[])samples.Clone(), 8000).Normalize(peak).Samples.ToArray();
+
+        var normalized = Signal.Normalized(samples, 8000, peak);
+
+        Assert.Equal(expected, normalized.Samples.ToArray());
+        Assert.Equal(expected, samples);
+        Assert.Equal(8000, normalized.SampleRate);
+    }
 }

@@ -29,6 +29,29 @@ public sealed class DataFolderTests
         Assert.Equal(expected, DataFolder.ResolveDefault(flag, name => environment.GetValueOrDefault(name)));
     }
 
+    public static TheoryData<string?, string?, string> CacheResolutions => new()
+    {
+        { "/xdg-cache", "/home/p", "/xdg-cache/kadro" },
+        { "relative/cache", "/home/p", "/home/p/.cache/kadro" },
+        { null, "/home/p", "/home/p/.cache/kadro" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CacheResolutions))]
+    public void The_cache_folder_follows_the_platform_and_never_the_data_folder(string? xdgCacheHome, string? home, string expected)
+    {
+        Assert.SkipWhen(OperatingSystem.IsWindows(), "the XDG rules are the Linux ones");
+        var environment = new Dictionary<string, string?>
+        {
+            [DataFolder.EnvironmentOverride] = "/data",
+            ["XDG_DATA_HOME"] = "/xdg-data",
+            ["XDG_CACHE_HOME"] = xdgCacheHome,
+            ["HOME"] = home,
+        };
+
+        Assert.Equal(expected, DataFolder.ResolveCache(name => environment.GetValueOrDefault(name)));
+    }
+
     [Theory]
     [InlineData("../outside.dat")]
     [InlineData("a/../../outside.dat")]

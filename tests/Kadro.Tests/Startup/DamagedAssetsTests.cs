@@ -29,17 +29,37 @@ public sealed class DamagedAssetsTests : IDisposable
         { "Walls.json", "\"width\": 3.2", "\"width\": 1e9", "$.slab" },
     };
 
+    /// <summary>Each damage, met by a start that reads the data files ahead (as the window's host does) and by one that does not.</summary>
+    public static TheoryData<string, string, string, string, bool> DamagesEitherWay()
+    {
+        var cases = new TheoryData<string, string, string, string, bool>();
+        foreach (var damage in Damages)
+        {
+            var (file, from, to, named) = damage.Data;
+            cases.Add(file, from, to, named, false);
+            cases.Add(file, from, to, named, true);
+        }
+
+        return cases;
+    }
+
     [Theory]
-    [MemberData(nameof(Damages))]
-    public void A_damaged_data_file_stops_the_start_with_one_line(string file, string from, string to, string named)
+    [MemberData(nameof(DamagesEitherWay))]
+    public void A_damaged_data_file_stops_the_start_with_one_line(string file, string from, string to, string named, bool readAhead)
     {
         var path = Path.Combine(assets, file);
         var text = File.ReadAllText(path);
         Assert.Contains(from, text, StringComparison.Ordinal);
         File.WriteAllText(path, text.Replace(from, to, StringComparison.Ordinal));
         var log = new LogRecorder();
+        var options = TestHost.Options(log) with { AssetsPath = assets };
+        var game = new KadroGame();
+        if (readAhead)
+        {
+            game.Prepare(options);
+        }
 
-        using var host = new HeadlessHost(new KadroGame(), TestHost.Options(log) with { AssetsPath = assets });
+        using var host = new HeadlessHost(game, options);
         host.Step(5);
 
         Assert.True(host.Engine.QuitRequested, "the game went on with a damaged data file");
@@ -49,12 +69,20 @@ public sealed class DamagedAssetsTests : IDisposable
         Assert.Null(Level.Instance);
     }
 
-    [Fact]
-    public void The_shipped_data_files_pass()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_shipped_data_files_pass(bool readAhead)
     {
         var log = new LogRecorder();
+        var options = TestHost.Options(log) with { AssetsPath = assets };
+        var game = new KadroGame();
+        if (readAhead)
+        {
+            game.Prepare(options);
+        }
 
-        using var host = new HeadlessHost(new KadroGame(), TestHost.Options(log) with { AssetsPath = assets });
+        using var host = new HeadlessHost(game, options);
 
         Assert.True(host.RunUntil(() => Level.Instance is { IsInitialized: true }, 60 * 10), "the game did not start");
         Assert.False(host.Engine.QuitRequested);

@@ -16,14 +16,18 @@ public static class LowPassFilter
         var input = signal.Samples;
         var result = new float[input.Length];
         var y = 0f;
+        var fixedCoefficient = cutoff.From == cutoff.To ? Coefficient(cutoff.From, signal.SampleRate) : float.NaN;
         for (var i = 0; i < result.Length; i++)
         {
-            var hertz = cutoff.FrequencyAt(result.Length > 1 ? (float)i / (result.Length - 1) : 0f);
-            var a = 1f - MathF.Exp(-2f * MathF.PI * hertz / signal.SampleRate);
+            var a = float.IsNaN(fixedCoefficient)
+                ? Coefficient(cutoff.FrequencyAt(result.Length > 1 ? (float)i / (result.Length - 1) : 0f), signal.SampleRate)
+                : fixedCoefficient;
             y += a * (input[i] - y);
             result[i] = y;
         }
 
         return new Signal(result, signal.SampleRate);
     }
+
+    private static float Coefficient(float hertz, int sampleRate) => 1f - MathF.Exp(-2f * MathF.PI * hertz / sampleRate);
 }

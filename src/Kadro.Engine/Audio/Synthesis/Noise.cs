@@ -18,7 +18,8 @@ public static class Noise
     {
         var random = new NoiseSource(seed);
         float b0 = 0f, b1 = 0f, b2 = 0f, b3 = 0f, b4 = 0f, b5 = 0f, b6 = 0f;
-        var raw = Signal.Generate(seconds, sampleRate, _ =>
+        var raw = new float[Signal.SampleCount(seconds, sampleRate)];
+        for (var i = 0; i < raw.Length; i++)
         {
             // A sum of leaky integrators at spread-out rates gives roughly 1/f noise.
             var white = random.Next();
@@ -30,9 +31,10 @@ public static class Noise
             b5 = (-0.7616f * b5) - (white * 0.0168980f);
             var pink = b0 + b1 + b2 + b3 + b4 + b5 + b6 + (white * 0.5362f);
             b6 = white * 0.115926f;
-            return pink;
-        });
-        return raw.Normalize(amplitude);
+            raw[i] = pink;
+        }
+
+        return Signal.Normalized(raw, sampleRate, amplitude);
     }
 
     /// <summary>A small, fixed pseudo-random generator (SplitMix32) giving floats in [-1, 1).</summary>

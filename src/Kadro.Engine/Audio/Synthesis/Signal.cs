@@ -71,6 +71,26 @@ public sealed class Signal
         return current == 0f ? this : Gain(peak / current);
     }
 
+    /// <summary>
+    /// A signal of <paramref name="samples"/>, which it takes over as the constructor does, scaled in place
+    /// as <see cref="Normalize"/> would scale them: a long sound is normalised without a second buffer.
+    /// </summary>
+    public static Signal Normalized(float[] samples, int sampleRate, float peak = 1f)
+    {
+        var signal = new Signal(samples, sampleRate);
+        var current = signal.Peak;
+        if (current != 0f)
+        {
+            var gain = peak / current;
+            for (var i = 0; i < samples.Length; i++)
+            {
+                samples[i] *= gain;
+            }
+        }
+
+        return signal;
+    }
+
     /// <summary>The level of every sample multiplied by the envelope's, fitted to this signal's length.</summary>
     public Signal Shape(Envelope envelope)
     {

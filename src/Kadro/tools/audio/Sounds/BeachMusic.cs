@@ -64,7 +64,7 @@ internal static class BeachMusic
             }
         }
 
-        return mix.ToSignal().Normalize(0.7f);
+        return mix.ToNormalizedSignal(0.7f);
     }
 
     /// <summary>A short ukulele-like strum: the chord's notes plucked a few milliseconds apart.</summary>

@@ -1,3 +1,4 @@
+using System.Runtime;
 using Kadro.Engine.Audio;
 
 namespace VantorTools.AudioManager.Sounds;
@@ -12,6 +13,9 @@ public static class GameAudio
     public const int SfxEmitters = 8;
 
     private static readonly Lazy<Clips> Rendered = new(Render);
+
+    /// <summary>Starts rendering the sounds on a worker thread; a manager that asks for them first waits for the same render.</summary>
+    public static void RenderInBackground() => _ = Task.Run(() => Rendered.Value);
 
     public static List<ChannelData> CreateChannels()
     {
@@ -59,8 +63,20 @@ public static class GameAudio
     private static AudioData Looping(string id, Channels channel, AudioClip clip, float volume) =>
         new(id) { audioClip = clip, channel = channel, volume = volume, loop = true };
 
-    /// <summary>The sounds are independent and pure, so they render side by side: start-up waits for the longest only.</summary>
+    /// <summary>
+    /// The sounds are independent and pure, so they render side by side: start-up waits for the longest only.
+    /// Their scratch buffers, some 30 MB of large arrays, are collected at once with the large-object heap
+    /// compacted: left to the collector, those pages would stay with the process for the whole run.
+    /// </summary>
     private static Clips Render()
+    {
+        var clips = RenderAll();
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect();
+        return clips;
+    }
+
+    private static Clips RenderAll()
     {
         var button = Task.Run(() => InterfaceSounds.Button().ToClip(nameof(SFX.Button)));
         var buyCoin = Task.Run(() => CoinSounds.BuyCoin().ToClip(nameof(SFX.BuyCoin)));

@@ -22,5 +22,6 @@ internal sealed class LoopMix(float seconds, int sampleRate)
         }
     }
 
-    public Signal ToSignal() => new((float[])samples.Clone(), SampleRate);
+    /// <summary>The mix so far, scaled so that its loudest sample reaches <paramref name="peak"/>.</summary>
+    public Signal ToNormalizedSignal(float peak) => Signal.Normalized((float[])samples.Clone(), SampleRate, peak);
 }

@@ -35,7 +35,7 @@ internal static class SurfAmbiance
             result[i] = (low[i] * (0.5f + (0.3f * swell))) + (wash[i] * swell * swell);
         }
 
-        return new Signal(result, SampleRate).Normalize(0.6f);
+        return Signal.Normalized(result, SampleRate, 0.6f);
     }
 
     /// <summary>0 to 1: a quick rise as the wave breaks, a long fall as it draws back; periodic over the loop.</summary>
