@@ -81,8 +81,7 @@ internal sealed class BodyLink
         var transform = body.Transform;
         if (transform.Version != syncedVersion)
         {
-            Handle.Position = transform.Position.ToJitter();
-            Handle.Orientation = transform.Rotation.ToJitter();
+            JitterMath.Place(Handle, transform);
             syncedVersion = transform.Version;
         }
 
