@@ -97,7 +97,20 @@ internal sealed class BodyLink
         }
 
         var transform = body.Transform;
-        if (posed && transform.Version != syncedVersion)
+        if (!posed)
+        {
+            // Nothing can touch it: asleep, the library does not refit it every substep. A dynamic body still
+            // meets a sleeping one, and its next pose wakes it.
+            if (Handle.IsActive)
+            {
+                Handle.SetActivationState(false);
+            }
+
+            body.PendingForce = Vector3.Zero;
+            return;
+        }
+
+        if (transform.Version != syncedVersion)
         {
             JitterMath.Place(Handle, transform);
             syncedVersion = transform.Version;

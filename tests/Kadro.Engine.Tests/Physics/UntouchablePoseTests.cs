@@ -19,6 +19,7 @@ public sealed class UntouchablePoseTests
         "dropped onto the platform where it was moved",
         "dropped where the platform used to be",
         "platform turned, then a ball dropped on it",
+        "platform left where it lay while asleep, then a ball dropped on it",
     };
 
     [Theory]
@@ -35,15 +36,17 @@ public sealed class UntouchablePoseTests
     [Theory]
     [InlineData("dropped onto the platform where it was moved", true)]
     [InlineData("dropped where the platform used to be", false)]
+    [InlineData("platform left where it lay while asleep, then a ball dropped on it", true)]
     public void A_ball_lands_on_the_platform_where_it_is_now(string script, bool onPlatform)
     {
         var record = Play(script, keeperMeetsPlatform: false);
 
-        // The platform's top is at 1.25 and the ball's radius 0.25.
+        // The ball's radius is 0.25; the platform's top is at 1.25 where it was moved, at 0.25 where it lay.
         var landed = float.Parse(record[^1].Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture);
         if (onPlatform)
         {
-            Assert.InRange(landed, 1.45f, 1.55f);
+            var top = script.StartsWith("platform left", StringComparison.Ordinal) ? 0.25f : 1.25f;
+            Assert.InRange(landed, top + 0.2f, top + 0.3f);
         }
         else
         {
@@ -68,6 +71,16 @@ public sealed class UntouchablePoseTests
         var platform = new SceneObject("Platform");
         platform.AddComponent<Rigidbody>().IsKinematic = true;
         platform.AddComponent<BoxCollider>().Size = new Vector3(2f, 0.5f, 2f);
+        if (script == "platform left where it lay while asleep, then a ball dropped on it")
+        {
+            // A first ball, far off, makes the platform take its pose; once it is gone the platform sleeps, unmoved.
+            var first = Ball(new Vector3(-50f, 0f, 0f));
+            host.Step(5);
+            SceneObject.Destroy(first);
+            host.Step(10);
+            return Drop(host, new Vector3(0f, 3f, 0f));
+        }
+
         host.Step(5);
 
         platform.Transform.Position = new Vector3(5f, 0f, 0f);
@@ -86,11 +99,22 @@ public sealed class UntouchablePoseTests
         }
 
         host.Step(3);
+        return Drop(host, dropAt);
+    }
+
+    private static SceneObject Ball(Vector3 at)
+    {
         var ball = new SceneObject("Ball");
-        ball.Transform.Position = dropAt;
+        ball.Transform.Position = at;
         ball.AddComponent<Rigidbody>();
         ball.AddComponent<SphereCollider>().Radius = 0.25f;
+        return ball;
+    }
 
+    /// <summary>Drops a ball at <paramref name="at"/> and records where it is, step by step.</summary>
+    private static List<string> Drop(HeadlessHost host, Vector3 at)
+    {
+        var ball = Ball(at);
         var record = new List<string>();
         for (var i = 0; i < 90; i++)
         {
