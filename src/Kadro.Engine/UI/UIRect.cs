@@ -109,6 +109,19 @@ public sealed class UIRect : Component
         }
     }
 
+    /// <summary>The canvas the element lies on: the nearest one on its object or an ancestor.</summary>
+    public Canvas? Canvas
+    {
+        get
+        {
+            FindFrame();
+            return ownCanvas ?? parentCanvas ?? parentRect?.Canvas;
+        }
+    }
+
+    /// <summary>Canvas units to screen pixels for this element: its canvas's scale, 1 on no canvas.</summary>
+    public float CanvasScale => Canvas?.ScaleFactor ?? 1f;
+
     /// <summary>The size in canvas units.</summary>
     public Vector2 Size => Rect.Size;
 
@@ -124,17 +137,13 @@ public sealed class UIRect : Component
         get
         {
             var bounds = CanvasRect;
-            var scale = SceneObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+            var scale = CanvasScale;
             return new Rect(bounds.X * scale, bounds.Y * scale, bounds.Width * scale, bounds.Height * scale);
         }
     }
 
     /// <summary>Whether a screen pixel falls on the element, honouring rotation and scale.</summary>
-    public bool ContainsScreenPoint(Vector2 screenPoint)
-    {
-        var scale = SceneObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
-        return UIGeometry.Contains(Rect, ToCanvas, screenPoint / scale);
-    }
+    public bool ContainsScreenPoint(Vector2 screenPoint) => UIGeometry.Contains(Rect, ToCanvas, screenPoint / CanvasScale);
 
     private Rect AreaAbove() => parentCanvas?.Area ?? parentRect?.Rect ?? default;
 

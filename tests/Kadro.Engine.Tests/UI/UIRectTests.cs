@@ -124,6 +124,7 @@ public sealed class UIRectTests
         }
 
         AssertRect(expected, element.CanvasRect);
+        Assert.Same(element.SceneObject.GetComponentInParent<Canvas>(), element.Canvas);
     }
 
     [Fact]
