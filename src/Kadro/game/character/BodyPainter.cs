@@ -6,12 +6,16 @@ using Kadro.Engine.Rendering;
 namespace Kadro;
 
 /// <summary>
-/// Hangs coloured primitives on the bones of a humanoid. Meshes are white and shared within one
-/// character; each piece gets its colour from its renderer.
+/// Hangs coloured primitives on the bones of a humanoid. Meshes are white and shared by every figure of
+/// the game; each piece gets its colour from its renderer.
 /// </summary>
 internal sealed class BodyPainter(HumanoidSkeleton skeleton)
 {
-    private readonly Dictionary<(int Kind, Vector3 Size, float Radius), MeshData> meshes = [];
+    // One set of meshes for every figure of a game: the characters on the track and the shop's pictures of them
+    // are cut to the same sizes, so a figure built later mostly reuses what the first ones made.
+    private static readonly EngineLocal<Dictionary<(int Kind, Vector3 Size, float Radius), MeshData>> Shared = new();
+
+    private readonly Dictionary<(int Kind, Vector3 Size, float Radius), MeshData> meshes = Shared.Value ??= [];
 
     /// <summary>Heads are drawn larger than life: a friendlier, more readable figure from behind.</summary>
     public const float HeadScale = 1.2f;
@@ -50,7 +54,7 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
     public SceneObject Limb(string name, Transform parent, Vector3 from, Vector3 to, float radius, Color color)
     {
         var length = Vector3.Distance(from, to);
-        var mesh = Mesh(1, new Vector3(0f, length + (2f * radius), 0f), radius, () => MeshShapes.Capsule(radius, length + (2f * radius), LimbSegments, 4, Color.White));
+        var mesh = Mesh(1, new Vector3(0f, length + (2f * radius), 0f), radius, static (size, r) => MeshShapes.Capsule(r, size.Y, LimbSegments, 4, Color.White));
         var piece = Piece(name, parent, (from + to) / 2f, mesh, color);
         piece.Transform.LocalRotation = FromUp(to - from);
         return piece;
@@ -68,7 +72,7 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
 
     public SceneObject Ball(string name, Transform parent, Vector3 center, float radius, Color color, Vector3? scale = null)
     {
-        var mesh = Mesh(2, Vector3.Zero, radius, () => MeshShapes.Sphere(radius, 14, 9, Color.White));
+        var mesh = Mesh(2, Vector3.Zero, radius, static (_, r) => MeshShapes.Sphere(r, 14, 9, Color.White));
         var piece = Piece(name, parent, center, mesh, color);
         piece.Transform.LocalScale = scale ?? Vector3.One;
         return piece;
@@ -80,7 +84,7 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
     public SceneObject Block(string name, Transform parent, Vector3 center, Vector3 size, float rounding, Color color)
     {
         var radius = MathF.Min(rounding, MathF.Min(size.X, MathF.Min(size.Y, size.Z)) * 0.49f);
-        var mesh = Mesh(3, size, radius, () => MeshShapes.RoundedBox(size, radius, 2, Color.White));
+        var mesh = Mesh(3, size, radius, static (s, r) => MeshShapes.RoundedBox(s, r, 2, Color.White));
         return Piece(name, parent, center, mesh, color);
     }
 
@@ -89,7 +93,7 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
 
     public SceneObject Tube(string name, Transform parent, Vector3 center, float radius, float height, Color color)
     {
-        var mesh = Mesh(4, new Vector3(0f, height, 0f), radius, () => MeshShapes.Cylinder(radius, height, 16, Color.White));
+        var mesh = Mesh(4, new Vector3(0f, height, 0f), radius, static (size, r) => MeshShapes.Cylinder(r, size.Y, 16, Color.White));
         return Piece(name, parent, center, mesh, color);
     }
 
@@ -112,12 +116,13 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
         return piece;
     }
 
-    private MeshData Mesh(int kind, Vector3 size, float radius, Func<MeshData> build)
+    // The builder gets the key's size and radius rather than capturing them, so a mesh found costs nothing.
+    private MeshData Mesh(int kind, Vector3 size, float radius, Func<Vector3, float, MeshData> build)
     {
         var key = (kind, size, radius);
         if (!meshes.TryGetValue(key, out var mesh))
         {
-            mesh = build();
+            mesh = build(size, radius);
             meshes[key] = mesh;
         }
 
