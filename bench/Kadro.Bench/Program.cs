@@ -43,7 +43,18 @@ if (args.Length > 0 && args[0] == "play")
         return 2;
     }
 
-    return PlayCommand.Run(levels);
+    if (args.Length == 2)
+    {
+        return PlayCommand.Run(levels);
+    }
+
+    if (args.Length > 3 || !int.TryParse(args[2], out var firstLevel) || firstLevel < 1 || firstLevel > VANTOR.TOOLS.SaveFileCodec.MaximumLevel)
+    {
+        Console.Error.WriteLine($"play: the first level must be one whole number from 1 to {VANTOR.TOOLS.SaveFileCodec.MaximumLevel}, not '{string.Join(' ', args[2..])}'");
+        return 2;
+    }
+
+    return PlayCommand.Run(levels, firstLevel);
 }
 
 if (args.Length > 0 && args[0] == "soak")

@@ -8,14 +8,15 @@ namespace Kadro.Bench.Play;
 /// `dotnet run -c Release --project bench/Kadro.Bench -- play` plays the real game headless with the
 /// autoplay and reports, for several levels in a row, how much faster than real time an attempt runs from
 /// its start to the win, and the managed bytes allocated per frame while a wall is on its way.
-/// `-- play N` plays N levels instead of 8 (more levels show the warm figures once the JIT has settled).
+/// `-- play N` plays N levels instead of 8 (more levels show the warm figures once the JIT has settled);
+/// `-- play N L` starts at level L, from a returning player's save written before the game starts.
 /// </summary>
 public static class PlayCommand
 {
     private const float FrameDuration = 1f / 60f;
     private const int DefaultLevels = 8;
 
-    public static int Run(int levels = DefaultLevels)
+    public static int Run(int levels = DefaultLevels, int firstLevel = 1)
     {
         var options = new EngineOptions
         {
@@ -24,6 +25,11 @@ public static class PlayCommand
             Flags = new HashSet<string> { Autoplay.Flag },
             LogSink = new QuietLog(),
         };
+        if (firstLevel > 1)
+        {
+            SavedLevel.Write(options, firstLevel);
+        }
+
         using var host = new HeadlessHost(new KadroGame(), options, FrameDuration);
         if (!host.RunUntil(() => Level.Instance is { IsInitialized: true }, 60 * 30))
         {
@@ -32,6 +38,12 @@ public static class PlayCommand
         }
 
         var level = Level.Instance!;
+        if (level.LevelIndex + 1 != firstLevel)
+        {
+            Console.Error.WriteLine($"the game started at level {level.LevelIndex + 1}, not {firstLevel}");
+            return 1;
+        }
+
         for (var i = 0; i < levels; i++)
         {
             if (!host.RunUntil(() => level.GameState == Level.EGameState.IN_GAME, 60 * 60))
@@ -81,7 +93,7 @@ public static class PlayCommand
     private readonly record struct LevelRun(int Level, double GameSeconds, double RealSeconds, int SteadyFrames, double SteadyBytesPerFrame)
     {
         public override string ToString() =>
-            $"level {Level,3}: {GameSeconds,6:F1} s of play in {RealSeconds * 1000,8:F1} ms = {GameSeconds / RealSeconds,7:F0}x real time; " +
+            $"level {Level,5}: {GameSeconds,6:F1} s of play in {RealSeconds * 1000,8:F1} ms = {GameSeconds / RealSeconds,7:F0}x real time; " +
             $"{SteadyBytesPerFrame,8:F1} B/frame over {SteadyFrames,4} steady frames";
     }
 }

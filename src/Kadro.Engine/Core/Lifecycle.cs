@@ -19,6 +19,14 @@ internal sealed class Lifecycle(GameEngine engine)
 
     public bool IsHolding => holdDepth > 0;
 
+    /// <summary>
+    /// Counts the changes of parents and of components anywhere, so what caches a lookup up the tree knows
+    /// when to look again.
+    /// </summary>
+    public int StructureVersion { get; private set; }
+
+    public void StructureChanged() => StructureVersion++;
+
     public IReadOnlyList<Behaviour> Behaviours => behaviours;
 
     /// <summary>

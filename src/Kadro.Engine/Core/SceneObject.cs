@@ -82,6 +82,7 @@ public sealed partial class SceneObject
         ObjectDisposedException.ThrowIf(IsDestroyed, this);
         component.SceneObject = this;
         components.Add(component);
+        Engine.Lifecycle.StructureChanged();
         Engine.Lifecycle.OnComponentAdded(component);
         return component;
     }
@@ -184,10 +185,15 @@ public sealed partial class SceneObject
         return null;
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        components.Remove(component);
+        Engine.Lifecycle.StructureChanged();
+    }
 
     internal void OnParentChanged()
     {
+        Engine.Lifecycle.StructureChanged();
         var parent = Transform.Parent;
         if (parent is null)
         {

@@ -69,8 +69,26 @@ internal sealed class BodyLink
         syncedVersion = -1;
     }
 
-    /// <summary>Before a step: settings, a pose moved by the game, velocities and pending forces.</summary>
-    public void Push(float substep, int substeps)
+    /// <summary>
+    /// Whether this body's pose must reach the library before the next step: always for a dynamic body or one
+    /// held by a joint; a kinematic body only when a dynamic body could touch it (its layer is among
+    /// <paramref name="metByDynamic"/>). Until then the library may keep an old pose of it, which no contact
+    /// can read.
+    /// </summary>
+    public bool NeedsPose(uint metByDynamic, bool jointed)
+    {
+        var body = Body;
+        if (!body.IsKinematic || jointed)
+        {
+            return true;
+        }
+
+        var layer = body.SceneObject.Layer;
+        return layer is >= 0 and < PhysicsLayers.Count && (metByDynamic & (1u << layer)) != 0;
+    }
+
+    /// <summary>Before a step: settings, a pose moved by the game (when <paramref name="posed"/>), velocities and pending forces.</summary>
+    public void Push(float substep, int substeps, bool posed)
     {
         var body = Body;
         if (body.SettingsChanged)
@@ -79,10 +97,22 @@ internal sealed class BodyLink
         }
 
         var transform = body.Transform;
+        if (!posed)
+        {
+            // Nothing can touch it: asleep, the library does not refit it every substep. A dynamic body still
+            // meets a sleeping one, and its next pose wakes it.
+            if (Handle.IsActive)
+            {
+                Handle.SetActivationState(false);
+            }
+
+            body.PendingForce = Vector3.Zero;
+            return;
+        }
+
         if (transform.Version != syncedVersion)
         {
-            Handle.Position = transform.Position.ToJitter();
-            Handle.Orientation = transform.Rotation.ToJitter();
+            JitterMath.Place(Handle, transform);
             syncedVersion = transform.Version;
         }
 

@@ -27,6 +27,7 @@ internal sealed class DynamicsWorld : IDisposable, IBroadPhaseFilter
     private readonly List<CharacterJoint> joints = [];
     private readonly HashSet<BodyLink> shapesDirty = [];
     private readonly HashSet<Collider> staticsDirty = [];
+    private readonly HashSet<BodyLink> jointed = [];
     private bool orderDirty = true;
 
     public DynamicsWorld(PhysicsSystem system)
@@ -131,7 +132,8 @@ internal sealed class DynamicsWorld : IDisposable, IBroadPhaseFilter
 
         var substeps = Math.Max(1, (int)MathF.Ceiling((step / MaxSubstep) - 1e-4f));
         var substep = step / substeps;
-        if (!NeedsSimulation())
+        var (dynamicBodies, jointsToBuild) = (AnyDynamicBody(), AnyJointToBuild());
+        if (!dynamicBodies && !jointsToBuild)
         {
             // With every body kinematic the library has nothing to solve: no contact or joint impulse
             // involves a kinematic pair. The poses reach it at the next step that simulates.
@@ -144,9 +146,12 @@ internal sealed class DynamicsWorld : IDisposable, IBroadPhaseFilter
         }
 
         SyncStatics();
+        var met = LayersMetByDynamicBodies();
+        MarkJointed();
         foreach (var link in ordered)
         {
-            link.Push(substep, substeps);
+            // A joint about to be made reads the poses of every body it may join.
+            link.Push(substep, substeps, jointsToBuild || link.NeedsPose(met, jointed.Contains(link)));
         }
 
         BuildJoints();
@@ -161,8 +166,8 @@ internal sealed class DynamicsWorld : IDisposable, IBroadPhaseFilter
         }
     }
 
-    /// <summary>A dynamic body, or a joint that can be made now, needs the library to step.</summary>
-    private bool NeedsSimulation()
+    /// <summary>A dynamic body, or a joint that can be made now (<see cref="AnyJointToBuild"/>), needs the library to step.</summary>
+    private bool AnyDynamicBody()
     {
         foreach (var link in ordered)
         {
@@ -172,6 +177,11 @@ internal sealed class DynamicsWorld : IDisposable, IBroadPhaseFilter
             }
         }
 
+        return false;
+    }
+
+    private bool AnyJointToBuild()
+    {
         foreach (var joint in joints)
         {
             if (!joint.Built && joint.CanBuild(this))
@@ -181,6 +191,35 @@ internal sealed class DynamicsWorld : IDisposable, IBroadPhaseFilter
         }
 
         return false;
+    }
+
+    /// <summary>The layers that some dynamic body's layer interacts with: only bodies on them can be touched.</summary>
+    private uint LayersMetByDynamicBodies()
+    {
+        var met = 0u;
+        foreach (var link in ordered)
+        {
+            if (!link.Body.IsKinematic)
+            {
+                met |= system.Layers.InteractionMask(link.Body.SceneObject.Layer);
+            }
+        }
+
+        return met;
+    }
+
+    /// <summary>A joint acts whatever the layers, so both bodies of a made joint always take their poses.</summary>
+    private void MarkJointed()
+    {
+        jointed.Clear();
+        foreach (var joint in joints)
+        {
+            if (joint.Built && joint.Links is ({ } body, { } connected))
+            {
+                jointed.Add(body);
+                jointed.Add(connected);
+            }
+        }
     }
 
     /// <summary>Layers, body groups and joints without collision decide which shape pairs touch.</summary>

@@ -15,4 +15,14 @@ internal static class JitterMath
     public static Quaternion ToNumerics(this JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
 
     public static JMatrix ToJitterMatrix(this Quaternion q) => JMatrix.CreateFromQuaternion(q.ToJitter());
+
+    /// <summary>
+    /// Gives a library body the pose of <paramref name="transform"/> in one move: each of the library's pose
+    /// setters on its own refits the body's shapes in the broad phase and clears its contact cache.
+    /// </summary>
+    public static void Place(Jitter2.Dynamics.RigidBody body, Transform transform)
+    {
+        body.Data.Orientation = transform.Rotation.ToJitter();
+        body.Position = transform.Position.ToJitter();
+    }
 }

@@ -60,6 +60,9 @@ public sealed class PhysicsLayers
         }
     }
 
+    /// <summary>The bits of the layers that <paramref name="layer"/> interacts with.</summary>
+    internal uint InteractionMask(int layer) => IsValid(layer) ? masks[layer] : 0u;
+
     public bool Interact(int layerA, int layerB) =>
         IsValid(layerA) && IsValid(layerB) && (masks[layerA] & (1u << layerB)) != 0;
 

@@ -38,8 +38,7 @@ internal sealed class StaticLink
             return;
         }
 
-        Handle.Position = transform.Position.ToJitter();
-        Handle.Orientation = transform.Rotation.ToJitter();
+        JitterMath.Place(Handle, transform);
         syncedVersion = transform.Version;
     }
 }

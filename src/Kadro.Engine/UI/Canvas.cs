@@ -12,6 +12,12 @@ public sealed class Canvas : Component
 {
     private int sortingOrder;
 
+    // Every rectangle on the canvas reads the scale: the scaler and the input system are looked up once
+    // (the scaler again after a component or parent changed somewhere).
+    private InputSystem? inputs;
+    private CanvasScaler? scaler;
+    private int scalerVersion = -1;
+
     public int SortingOrder
     {
         get => sortingOrder;
@@ -23,10 +29,23 @@ public sealed class Canvas : Component
     }
 
     /// <summary>Canvas units to screen pixels.</summary>
-    public float ScaleFactor => GetComponent<CanvasScaler>()?.ScaleFor(ScreenSize) ?? 1f;
+    public float ScaleFactor
+    {
+        get
+        {
+            var version = SceneObject.Engine.Lifecycle.StructureVersion;
+            if (version != scalerVersion)
+            {
+                scaler = GetComponent<CanvasScaler>();
+                scalerVersion = version;
+            }
+
+            return scaler?.ScaleFor(ScreenSize) ?? 1f;
+        }
+    }
 
     /// <summary>The screen in pixels, as the input source last reported it.</summary>
-    public Vector2 ScreenSize => SceneObject.Engine.GetSystem<InputSystem>().Frame.ScreenSize;
+    public Vector2 ScreenSize => (inputs ??= SceneObject.Engine.GetSystem<InputSystem>()).Frame.ScreenSize;
 
     /// <summary>The canvas area in canvas units (origin bottom-left).</summary>
     public Rect Area

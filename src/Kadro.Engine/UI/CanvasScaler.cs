@@ -12,8 +12,19 @@ public sealed class CanvasScaler : Component
 
     public float MatchWidthOrHeight { get; set; } = 0.75f;
 
+    // The scale is read for every rectangle on the canvas and changes only with its inputs: the last one is kept.
+    private (Vector2 Screen, Vector2 Reference, float Match, float Scale) last = (default, default, float.NaN, 1f);
+
     /// <summary>Canvas units to pixels for a screen of <paramref name="screenSize"/> pixels.</summary>
-    public float ScaleFor(Vector2 screenSize) => ScaleFor(screenSize, ReferenceResolution, MatchWidthOrHeight);
+    public float ScaleFor(Vector2 screenSize)
+    {
+        if (last.Screen != screenSize || last.Reference != ReferenceResolution || !(last.Match == MatchWidthOrHeight))
+        {
+            last = (screenSize, ReferenceResolution, MatchWidthOrHeight, ScaleFor(screenSize, ReferenceResolution, MatchWidthOrHeight));
+        }
+
+        return last.Scale;
+    }
 
     public static float ScaleFor(Vector2 screenSize, Vector2 reference, float match)
     {

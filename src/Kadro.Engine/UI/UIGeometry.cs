@@ -8,6 +8,12 @@ public static class UIGeometry
     /// <summary>The rectangle the object's own rectangle is placed in: its nearest UI ancestor's, else its canvas area.</summary>
     public static Rect ParentRect(SceneObject sceneObject)
     {
+        ArgumentNullException.ThrowIfNull(sceneObject);
+        if (sceneObject.GetComponent<UIRect>() is { } element)
+        {
+            return element.ParentArea;
+        }
+
         if (sceneObject.GetComponent<Canvas>() is { } own)
         {
             return own.Area;
@@ -49,7 +55,9 @@ public static class UIGeometry
     /// <summary>Maps an object's frame (where its own rectangle lives) to canvas units.</summary>
     public static Matrix3x2 ElementToCanvas(SceneObject sceneObject)
     {
-        if (sceneObject.GetComponent<Canvas>() is not null)
+        ArgumentNullException.ThrowIfNull(sceneObject);
+        var rect = sceneObject.GetComponent<UIRect>();
+        if ((rect is null ? sceneObject.GetComponent<Canvas>() : rect.OwnCanvas) is not null)
         {
             return Matrix3x2.Identity;
         }
@@ -57,7 +65,6 @@ public static class UIGeometry
         var parent = sceneObject.Transform.Parent;
         var parentMatrix = parent is null ? Matrix3x2.Identity : ElementToCanvas(parent.SceneObject);
         // An unscaled, unturned element adds nothing, and its rectangle (a walk up the tree) is not needed.
-        var rect = sceneObject.GetComponent<UIRect>();
         return rect is null || IsPlainFrame(sceneObject.Transform)
             ? parentMatrix
             : LocalFrame(sceneObject.Transform, rect.Rect, rect.Pivot) * parentMatrix;
@@ -76,7 +83,7 @@ public static class UIGeometry
     {
         ArgumentNullException.ThrowIfNull(rect);
         var inParent = Matrix3x2.Invert(ParentToCanvas(rect), out var inverse) ? Vector2.Transform(canvasPoint, inverse) : canvasPoint;
-        var parent = ParentRect(rect.SceneObject);
+        var parent = rect.ParentArea;
         var anchor = Vector2.Lerp(rect.AnchorMin, rect.AnchorMax, rect.Pivot);
         rect.AnchoredPosition = inParent - parent.Min - (parent.Size * anchor);
     }

@@ -10,6 +10,13 @@ namespace Kadro.Engine.UI;
 /// </summary>
 public sealed class UIRect : Component
 {
+    // What lies up the tree, looked up again only after a parent or a component changed somewhere: circles
+    // and layout read rectangles many times a frame, and each read climbs to the canvas.
+    private int frameVersion = -1;
+    private Canvas? ownCanvas;
+    private Canvas? parentCanvas;
+    private UIRect? parentRect;
+
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
 
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
@@ -73,7 +80,47 @@ public sealed class UIRect : Component
     }
 
     /// <summary>The rectangle in its parent's frame (before this element's own scale and rotation); a canvas covers its area.</summary>
-    public Rect Rect => GetComponent<Canvas>() is { } canvas ? canvas.Area : RectIn(UIGeometry.ParentRect(SceneObject));
+    public Rect Rect
+    {
+        get
+        {
+            FindFrame();
+            return ownCanvas is { } canvas ? canvas.Area : RectIn(AreaAbove());
+        }
+    }
+
+    /// <summary>The canvas on this element's own object, if any.</summary>
+    internal Canvas? OwnCanvas
+    {
+        get
+        {
+            FindFrame();
+            return ownCanvas;
+        }
+    }
+
+    /// <summary>What <see cref="UIGeometry.ParentRect"/> gives for this element's object.</summary>
+    internal Rect ParentArea
+    {
+        get
+        {
+            FindFrame();
+            return ownCanvas is { } canvas ? canvas.Area : AreaAbove();
+        }
+    }
+
+    /// <summary>The canvas the element lies on: the nearest one on its object or an ancestor.</summary>
+    public Canvas? Canvas
+    {
+        get
+        {
+            FindFrame();
+            return ownCanvas ?? parentCanvas ?? parentRect?.Canvas;
+        }
+    }
+
+    /// <summary>Canvas units to screen pixels for this element: its canvas's scale, 1 on no canvas.</summary>
+    public float CanvasScale => Canvas?.ScaleFactor ?? 1f;
 
     /// <summary>The size in canvas units.</summary>
     public Vector2 Size => Rect.Size;
@@ -90,15 +137,41 @@ public sealed class UIRect : Component
         get
         {
             var bounds = CanvasRect;
-            var scale = SceneObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+            var scale = CanvasScale;
             return new Rect(bounds.X * scale, bounds.Y * scale, bounds.Width * scale, bounds.Height * scale);
         }
     }
 
     /// <summary>Whether a screen pixel falls on the element, honouring rotation and scale.</summary>
-    public bool ContainsScreenPoint(Vector2 screenPoint)
+    public bool ContainsScreenPoint(Vector2 screenPoint) => UIGeometry.Contains(Rect, ToCanvas, screenPoint / CanvasScale);
+
+    private Rect AreaAbove() => parentCanvas?.Area ?? parentRect?.Rect ?? default;
+
+    private void FindFrame()
     {
-        var scale = SceneObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
-        return UIGeometry.Contains(Rect, ToCanvas, screenPoint / scale);
+        var version = SceneObject.Engine.Lifecycle.StructureVersion;
+        if (version == frameVersion)
+        {
+            return;
+        }
+
+        ownCanvas = GetComponent<Canvas>();
+        (parentCanvas, parentRect) = (null, null);
+        for (var t = Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<Canvas>() is { } canvas)
+            {
+                parentCanvas = canvas;
+                break;
+            }
+
+            if (t.SceneObject.GetComponent<UIRect>() is { } rect)
+            {
+                parentRect = rect;
+                break;
+            }
+        }
+
+        frameVersion = version;
     }
 }

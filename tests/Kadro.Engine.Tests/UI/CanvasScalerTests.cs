@@ -27,6 +27,49 @@ public sealed class CanvasScalerTests
         Assert.Equal(height / expected, canvas.Area.Height, 0.01);
     }
 
+    // A canvas on a 540×960 screen read once, then one of the scale's inputs changes.
+    public static TheoryData<string, float> Changes => new()
+    {
+        { "screen resized to 1080×1920", 0.984831f },
+        { "reference halved", 0.984831f },
+        { "match moved to the width", 540f / 946f },
+        { "scaler added after the first read", 0.492415f },
+        { "scaler removed", 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void The_scale_follows_each_of_its_inputs_after_a_read(string change, float expected)
+    {
+        using var ui = new UIFixture(540, 960);
+        var canvas = UIFixture.Canvas();
+        var scaler = change == "scaler added after the first read" ? null : canvas.AddComponent<CanvasScaler>();
+        Assert.Equal(scaler is null ? 1f : 0.492415f, canvas.ScaleFactor, 5);
+
+        switch (change)
+        {
+            case "screen resized to 1080×1920":
+                ui.Input.ScreenSize = new Vector2(1080, 1920);
+                ui.Host.Step();
+                break;
+            case "reference halved":
+                scaler!.ReferenceResolution = new Vector2(473, 1024);
+                break;
+            case "match moved to the width":
+                scaler!.MatchWidthOrHeight = 0f;
+                break;
+            case "scaler added after the first read":
+                canvas.AddComponent<CanvasScaler>();
+                break;
+            case "scaler removed":
+                SceneObject.Destroy(scaler);
+                ui.Host.Step();
+                break;
+        }
+
+        Assert.Equal(expected, canvas.ScaleFactor, 5);
+    }
+
     [Theory]
     [InlineData(0f, 1080f / 946f)]
     [InlineData(1f, 1920f / 2048f)]

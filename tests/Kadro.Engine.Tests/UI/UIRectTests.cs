@@ -79,6 +79,54 @@ public sealed class UIRectTests
         AssertRect(new Rect(110, 60, 180, 60), child.CanvasRect);
     }
 
+    // An element read once, then the tree above it changes: each read must see the tree as it is now.
+    public static TheoryData<string, Rect> TreeChanges => new()
+    {
+        { "moved under another box", new Rect(310, 20, 30, 40) },
+        { "the plain object between given a box", new Rect(160, 100, 30, 40) },
+        { "the parent's box removed", new Rect(10, 20, 30, 40) },
+        { "a canvas on the object between", new Rect(10, 20, 30, 40) },
+    };
+
+    [Theory]
+    [MemberData(nameof(TreeChanges))]
+    public void An_element_follows_changes_of_the_tree_above_it(string change, Rect expected)
+    {
+        using var ui = new UIFixture(400, 200);
+        var canvas = UIFixture.Canvas();
+        var outer = UIFixture.Box(canvas, "Outer", new Vector2(100, 50), new Vector2(200, 100));
+        var other = UIFixture.Box(canvas, "Other", new Vector2(300, 0), new Vector2(100, 100));
+        var between = new SceneObject("Between", outer.Transform);
+        var element = new SceneObject("Element", between.Transform).AddComponent<UIRect>();
+        element.AnchorMin = element.AnchorMax = element.Pivot = Vector2.Zero;
+        element.AnchoredPosition = new Vector2(10, 20);
+        element.SizeDelta = new Vector2(30, 40);
+        AssertRect(new Rect(110, 70, 30, 40), element.CanvasRect);
+
+        switch (change)
+        {
+            case "moved under another box":
+                element.Transform.SetParent(other.Transform, worldPositionStays: false);
+                break;
+            case "the plain object between given a box":
+                var box = between.AddComponent<UIRect>();
+                box.AnchorMin = box.AnchorMax = box.Pivot = Vector2.Zero;
+                box.AnchoredPosition = new Vector2(50, 30);
+                box.SizeDelta = new Vector2(100, 60);
+                break;
+            case "the parent's box removed":
+                SceneObject.Destroy(outer);
+                ui.Host.Step();
+                break;
+            case "a canvas on the object between":
+                between.AddComponent<Canvas>();
+                break;
+        }
+
+        AssertRect(expected, element.CanvasRect);
+        Assert.Same(element.SceneObject.GetComponentInParent<Canvas>(), element.Canvas);
+    }
+
     [Fact]
     public void Screen_rectangles_follow_the_canvas_scale()
     {

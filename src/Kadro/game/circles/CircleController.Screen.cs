@@ -51,5 +51,5 @@ public partial class CircleController
         }
     }
 
-    private float CanvasScale() => SceneObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+    private float CanvasScale() => GetComponent<UIRect>()?.CanvasScale ?? 1f;
 }

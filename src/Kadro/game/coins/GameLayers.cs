@@ -6,7 +6,8 @@ namespace Kadro;
 /// <summary>
 /// The game's named physics layers: the character's colliders stand on "Player", coins on "Coin". Coins
 /// meet only what is not on the default layer, so a coin sitting in a wall's hole never counts as a body
-/// part touching the wall.
+/// part touching the wall; nor do they meet each other: caught coins fly to one counter along paths of
+/// their own, and bumping into one another on the way would only cost contact solving.
 /// </summary>
 public static class GameLayers
 {
@@ -29,6 +30,7 @@ public static class GameLayers
             if (index == CoinIndex)
             {
                 layers.IgnoreCollision(CoinIndex, 0);
+                layers.IgnoreCollision(CoinIndex, CoinIndex);
             }
         }
 
