@@ -68,7 +68,8 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
 
     public SceneObject Ball(string name, Transform parent, Vector3 center, float radius, Color color, Vector3? scale = null)
     {
-        var mesh = Mesh(2, Vector3.Zero, radius, () => MeshShapes.Sphere(radius, 14, 9, Color.White));
+        var (segments, rings) = BallDetail(radius);
+        var mesh = Mesh(2, Vector3.Zero, radius, () => MeshShapes.Sphere(radius, segments, rings, Color.White));
         var piece = Piece(name, parent, center, mesh, color);
         piece.Transform.LocalScale = scale ?? Vector3.One;
         return piece;
@@ -101,6 +102,17 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
         pivot.AddComponent<Cloth>();
         return pivot.Transform;
     }
+
+    /// <summary>
+    /// Segments and rings of a ball: the head's large ones need the full count to look round, a joint or a
+    /// hand a few pixels across fewer, an eye or a nose fewer still.
+    /// </summary>
+    private static (int Segments, int Rings) BallDetail(float radius) => radius switch
+    {
+        >= 0.1f => (14, 9),
+        >= 0.045f => (10, 7),
+        _ => (8, 5),
+    };
 
     private static SceneObject Piece(string name, Transform parent, Vector3 center, MeshData mesh, Color color)
     {
