@@ -114,7 +114,8 @@ public static class BeachLayout
 
         public MeshData TrackEdge { get; } = MeshShapes.Box(new Vector3(0.25f, 0.12f, 400f));
 
-        public MeshData Dune { get; } = MeshShapes.Sphere(1f, 20, 12, Color.White);
+        /// <summary>Only a dune's top shows above the sand.</summary>
+        public MeshData Dune { get; } = MeshShapes.Dome(1f, 20, 6, Color.White);
 
         public MeshData Trunk { get; } = MeshShapes.Cylinder(0.18f, 4f, 10, Color.White);
 
