@@ -32,29 +32,39 @@ public static class LevelEndBuilder
         var width = CubeColumns * CubeSize;
         var height = CubeRows * CubeSize;
         var postMesh = MeshShapes.Box(new Vector3(0.25f, height + 0.25f, 0.25f));
+        var frame = new List<(MeshData, Matrix4x4, Color)>();
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            Add("Post", bars.Transform, postMesh, new Vector3(side * ((width * 0.5f) + 0.125f), (height + 0.25f) * 0.5f, 0f), Post);
+            frame.Add((postMesh, Matrix4x4.CreateTranslation(side * ((width * 0.5f) + 0.125f), (height + 0.25f) * 0.5f, 0f), Post));
         }
 
-        Add("Beam", bars.Transform, MeshShapes.Box(new Vector3(width + 0.5f, 0.25f, 0.25f)), new Vector3(0f, height + 0.125f, 0f), Post);
+        frame.Add((MeshShapes.Box(new Vector3(width + 0.5f, 0.25f, 0.25f)), Matrix4x4.CreateTranslation(0f, height + 0.125f, 0f), Post));
+        Add("Frame", bars.Transform, MeshShapes.Merge(frame), Vector3.Zero, Color.White);
 
+        // Standing, the blocks are drawn as one mesh; each block's own renderer shows once the burst scatters them.
         var cubes = new SceneObject("Cubes", root.Transform);
         var cubeMesh = MeshShapes.Box(new Vector3(CubeSize * 0.96f));
+        var wall = new List<(MeshData, Matrix4x4, Color)>();
         for (var row = 0; row < CubeRows; row++)
         {
             for (var column = 0; column < CubeColumns; column++)
             {
                 var center = new Vector3(((column + 0.5f) * CubeSize) - (width * 0.5f), (row + 0.5f) * CubeSize, 0f);
-                var cube = Add("Cube", cubes.Transform, cubeMesh, center, (row + column) % 2 == 0 ? CubeA : CubeB);
+                var color = (row + column) % 2 == 0 ? CubeA : CubeB;
+                var cube = Add("Cube", cubes.Transform, cubeMesh, center, color);
+                cube.GetComponent<MeshRenderer>()!.Visible = false;
                 cube.AddComponent<BoxCollider>().Size = new Vector3(CubeSize * 0.96f);
                 cube.AddComponent<Rigidbody>().Mass = CubeMass;
+                wall.Add((cubeMesh, Matrix4x4.CreateTranslation(center), color));
             }
         }
+
+        var standing = Add("Standing", cubes.Transform, MeshShapes.Merge(wall), Vector3.Zero, Color.White);
 
         var gate = root.AddComponent<LevelEnd>();
         gate.m_bars = bars.Transform;
         gate.m_cubes = cubes.Transform;
+        gate.m_standingCubes = standing.GetComponent<MeshRenderer>();
         gate.m_endPos = endPos;
         return gate;
     }
