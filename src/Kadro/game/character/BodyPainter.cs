@@ -23,6 +23,7 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
     private const int LimbSegments = 10;
 
     private Transform? head;
+    private Dictionary<(Transform Parent, Color Color), Joint>? joining;
 
     public HumanoidSkeleton Skeleton { get; } = skeleton;
 
@@ -51,9 +52,7 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
     {
         var length = Vector3.Distance(from, to);
         var mesh = Mesh(1, new Vector3(0f, length + (2f * radius), 0f), radius, () => MeshShapes.Capsule(radius, length + (2f * radius), LimbSegments, 4, Color.White));
-        var piece = Piece(name, parent, (from + to) / 2f, mesh, color);
-        piece.Transform.LocalRotation = FromUp(to - from);
-        return piece;
+        return Piece(name, parent, new Placement((from + to) / 2f, FromUp(to - from), Vector3.One), mesh, color);
     }
 
     /// <summary>A whole bone's segment as a capsule, from its joint to <see cref="HumanoidSkeleton.SegmentEnd"/>, trimmed at both ends by a share.</summary>
@@ -70,9 +69,7 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
     {
         var (segments, rings) = BallDetail(radius);
         var mesh = Mesh(2, Vector3.Zero, radius, () => MeshShapes.Sphere(radius, segments, rings, Color.White));
-        var piece = Piece(name, parent, center, mesh, color);
-        piece.Transform.LocalScale = scale ?? Vector3.One;
-        return piece;
+        return Piece(name, parent, new Placement(center, Quaternion.Identity, scale ?? Vector3.One), mesh, color);
     }
 
     public SceneObject Block(string name, HumanoidBone bone, Vector3 center, Vector3 size, float rounding, Color color) =>
@@ -82,7 +79,7 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
     {
         var radius = MathF.Min(rounding, MathF.Min(size.X, MathF.Min(size.Y, size.Z)) * 0.49f);
         var mesh = Mesh(3, size, radius, () => MeshShapes.RoundedBox(size, radius, 2, Color.White));
-        return Piece(name, parent, center, mesh, color);
+        return Piece(name, parent, Placement.At(center), mesh, color);
     }
 
     public SceneObject Tube(string name, HumanoidBone bone, Vector3 center, float radius, float height, Color color) =>
@@ -91,7 +88,7 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
     public SceneObject Tube(string name, Transform parent, Vector3 center, float radius, float height, Color color)
     {
         var mesh = Mesh(4, new Vector3(0f, height, 0f), radius, () => MeshShapes.Cylinder(radius, height, 16, Color.White));
-        return Piece(name, parent, center, mesh, color);
+        return Piece(name, parent, Placement.At(center), mesh, color);
     }
 
     /// <summary>A swinging pivot under a bone for hair or a skirt; pieces hung on it sway with it.</summary>
@@ -114,13 +111,61 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
         _ => (8, 5),
     };
 
-    private static SceneObject Piece(string name, Transform parent, Vector3 center, MeshData mesh, Color color)
+    /// <summary>
+    /// Paints with <paramref name="paint"/>, hanging the pieces that share a bone and a colour as one mesh: the
+    /// same figure in fewer draws, and a touch still tints every piece of a bone at once.
+    /// </summary>
+    public void Joined(Action paint)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        joining = [];
+        paint();
+        foreach (var joint in joining.Values)
+        {
+            var renderer = joint.Piece.GetComponent<MeshRenderer>()!;
+            if (joint.Parts.Count == 1)
+            {
+                var (mesh, placement) = joint.Parts[0];
+                placement.ApplyTo(joint.Piece.Transform);
+                renderer.Mesh = mesh;
+            }
+            else
+            {
+                renderer.Mesh = MeshShapes.Merge(joint.Parts.Select(static part => (part.Mesh, part.Placement.Matrix, Color.White)));
+            }
+        }
+
+        joining = null;
+    }
+
+    private SceneObject Piece(string name, Transform parent, Placement placement, MeshData mesh, Color color)
+    {
+        if (joining is null)
+        {
+            var piece = NewPiece(name, parent, color);
+            placement.ApplyTo(piece.Transform);
+            piece.GetComponent<MeshRenderer>()!.Mesh = mesh;
+            return piece;
+        }
+
+        if (joining.TryGetValue((parent, color), out var joint))
+        {
+            joint.Piece.Name += "+" + name;
+        }
+        else
+        {
+            joint = new Joint(NewPiece(name, parent, color));
+            joining.Add((parent, color), joint);
+        }
+
+        joint.Parts.Add((mesh, placement));
+        return joint.Piece;
+    }
+
+    private static SceneObject NewPiece(string name, Transform parent, Color color)
     {
         var piece = new SceneObject(name, parent);
-        piece.Transform.LocalPosition = center;
-        var renderer = piece.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Color = color;
+        piece.AddComponent<MeshRenderer>().Color = color;
         return piece;
     }
 
@@ -151,5 +196,28 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
         }
 
         return Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(Vector3.UnitY, to)), MathF.Acos(dot));
+    }
+
+    /// <summary>Where a piece hangs in its parent's space.</summary>
+    private readonly record struct Placement(Vector3 Position, Quaternion Rotation, Vector3 Scale)
+    {
+        public Matrix4x4 Matrix => Matrix4x4.CreateScale(Scale) * Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Position);
+
+        public static Placement At(Vector3 position) => new(position, Quaternion.Identity, Vector3.One);
+
+        public void ApplyTo(Transform transform)
+        {
+            transform.LocalPosition = Position;
+            transform.LocalRotation = Rotation;
+            transform.LocalScale = Scale;
+        }
+    }
+
+    /// <summary>The pieces joined into one, and the object that draws them.</summary>
+    private sealed class Joint(SceneObject piece)
+    {
+        public SceneObject Piece { get; } = piece;
+
+        public List<(MeshData Mesh, Placement Placement)> Parts { get; } = [];
     }
 }
