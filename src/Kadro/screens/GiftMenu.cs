@@ -28,12 +28,17 @@ public class GiftMenu : Menu
     public Transform? m_giftLid;
     public Image? m_giftElementImg;
     public Text? m_giftElementText;
+    public CoinBurst? m_coinEffectParticle;
+    public CurrencyPanel? m_currencyPanel;
+    public UIRect? m_targetCoinEffect;
     public float m_coinEffectMoveDelay = 0.5f;
     public float m_coinEffectMoveDuration = 0.8f;
     public float m_currencyEarnDelay = 0.5f;
     public Level.EGiftType m_giftType;
     public int m_giftValue;
     public bool m_rvWatched;
+    public Vector3 m_coinEffectStartPos;
+    public Vector3 m_coinEffectStartScale = Vector3.One;
 
     private List<Action<bool>>? m_onSkipEvent;
     private Vector3 m_lidClosed;
@@ -88,15 +93,28 @@ public class GiftMenu : Menu
         }
     }
 
-    /// <summary>The coins count down on the box and into the purse, then the screen is left.</summary>
+    /// <summary>
+    /// The coins burst out of the box while its number counts down, fly into the coin counter, which shows
+    /// for it, and are credited there; the screen is left when they land.
+    /// </summary>
     public void WinCoinsGift()
     {
         WinMenu.PlayButtonFeedback();
+        m_currencyPanel?.SceneObject.SetActive(true);
+        if (m_coinEffectParticle is { } burst)
+        {
+            burst.Play();
+            burst.FlyTo(m_targetCoinEffect, m_coinEffectMoveDelay, m_coinEffectMoveDuration, Skip);
+        }
+        else
+        {
+            Delayed.Call(m_coinEffectMoveDelay + m_coinEffectMoveDuration, Skip);
+        }
+
         var label = m_giftElementText;
         Tween.Float(m_giftValue, 0f, m_coinEffectMoveDelay, v => label?.Value = ((int)v).ToString(CultureInfo.InvariantCulture));
         var value = m_giftValue;
         Delayed.Call(m_coinEffectMoveDelay + m_currencyEarnDelay, () => CurrencyManager.Earn(value, animated: false, delay: 0f));
-        Delayed.Call(m_coinEffectMoveDelay + m_coinEffectMoveDuration, Skip);
     }
 
     /// <summary>Leaves the screen; true only for an element won through the video.</summary>
@@ -128,6 +146,10 @@ public class GiftMenu : Menu
         base.Initialize();
         m_lidClosed = m_giftLid?.LocalPosition ?? Vector3.Zero;
         m_boxClosed = m_giftGiftShakeImg?.Transform.LocalPosition ?? Vector3.Zero;
+        if (m_coinEffectParticle is { } burst)
+        {
+            (m_coinEffectStartPos, m_coinEffectStartScale) = burst.Place;
+        }
     }
 
     protected override void OnShowStart()
@@ -146,8 +168,10 @@ public class GiftMenu : Menu
             lid.SceneObject.SetActive(true);
         }
 
+        m_coinEffectParticle?.ReturnTo((m_coinEffectStartPos, m_coinEffectStartScale));
         m_giftElementImg?.SceneObject.SetActive(false);
         m_giftElementText?.Transform.Parent?.SceneObject.SetActive(false);
+        m_currencyPanel?.SceneObject.SetActive(false);
     }
 
     protected override void OnShowEnd()

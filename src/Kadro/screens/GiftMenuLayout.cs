@@ -49,6 +49,8 @@ internal static class GiftMenuLayout
         var coins = Rect(inside, "Coins", new Vector2(560f, 160f), new Vector2(0f, 180f));
         Coin(coins.Transform, "Coin", 130f, new Vector2(-150f, 0f));
         menu.m_giftElementText = Label(coins.Transform, "Amount", "0", 130f, Ink, new Vector2(320f, 160f), new Vector2(90f, 0f));
+        menu.m_coinEffectParticle = CoinBurst(inside, new Vector2(-150f, 180f), 110f);
+        (menu.m_targetCoinEffect, menu.m_currencyPanel) = CoinCounter(body);
 
         var (open, _) = PillButton(inside, "Open", Green, GreenShade, "OPEN", "watch a video", new Vector2(600f, 160f), new Vector2(0f, -260f), startHidden: true);
         Rewarded(open, menu.OnRVGift).OnClickBeforeRewarded += menu.OnRVGiftClicked;

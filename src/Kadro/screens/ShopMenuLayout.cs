@@ -24,7 +24,7 @@ public static class ShopMenuLayout
         var body = menu.basics.Body!.Transform;
         menu.m_exitBtnAnimator = BackButton(body, menu);
         menu.m_backButton = menu.m_exitBtnAnimator.Button;
-        menu.m_coinCounter = WinMenuLayout.Counter(body).Transform.Parent!.SceneObject.GetComponent<UIRect>();
+        menu.m_coinCounter = WinLoseTemplates.CoinCounter(body).Panel.GetComponent<UIRect>();
 
         var card = UiFactory.Rect(body, "ShopPanel", Vector2.Zero, new Vector2(1f, 0f), Vector2.Zero);
         var face = UiFactory.Panel(card, ShopLook.Paper, 64f);

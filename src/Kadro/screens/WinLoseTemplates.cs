@@ -4,6 +4,7 @@ using Kadro.Engine;
 using Kadro.Engine.Assets;
 using Kadro.Engine.Tweening;
 using Kadro.Engine.UI;
+using VantorTools.Currency;
 using VantorTools.Menus;
 using VantorTools.VossikManager;
 
@@ -171,6 +172,42 @@ public static class WinLoseTemplates
         face.OutlineColor = Gold;
         Fill(Rect(coin.Transform, "Shine", new Vector2(size * 0.14f, size * 0.14f), new Vector2(-size * 0.2f, size * 0.2f)), new Vector4(1f, 1f, 0.92f, 0.8f), size * 0.07f);
         return coin;
+    }
+
+    /// <summary>
+    /// Eight coins on an arc of the given radius around a point, open at the bottom so a number under the
+    /// burst's centre stays readable while they pop out.
+    /// </summary>
+    internal static CoinBurst CoinBurst(Transform parent, Vector2 position, float radius)
+    {
+        const int Coins = 8;
+        var rect = Rect(parent, "Coin burst", new Vector2(120f, 120f), position);
+        for (var i = 0; i < Coins; i++)
+        {
+            var angle = float.DegreesToRadians(-30f + (240f * i / (Coins - 1)));
+            Coin(rect.Transform, "Coin " + i, 90f, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius);
+        }
+
+        return rect.AddComponent<CoinBurst>();
+    }
+
+    /// <summary>A screen's own coin counter at its top right: a burst flies to its icon, and it shows the credit when it lands.</summary>
+    internal static (UIRect Icon, CurrencyPanel Panel) CoinCounter(Transform body)
+    {
+        var pill = Rect(body, "Coin counter", new Vector2(340f, 112f), new Vector2(-36f, -36f), Vector2.One);
+        pill.Pivot = Vector2.One;
+        Fill(pill, Rgb(14, 20, 48, 0.82f), 56f);
+        var icon = Coin(pill.Transform, "Icon", 86f, new Vector2(-110f, 0f));
+        var label = Rect(pill.Transform, "Amount", new Vector2(200f, 100f), new Vector2(62f, 0f)).AddComponent<Text>();
+        label.FontSize = 62f;
+        label.Bold = true;
+        label.Color = White;
+        label.Alignment = Alignment.MiddleLeft;
+        label.RaycastTarget = false;
+        var panel = pill.AddComponent<CurrencyPanel>();
+        panel._image = icon.GetComponent<Image>();
+        panel._text = label;
+        return (icon, panel);
     }
 
     private static DTButton Animated(UIRect rect, bool startHidden)

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Kadro.Engine.Timing;
 using Kadro.Engine.Tweening;
 using VantorTools.Currency;
@@ -19,10 +18,7 @@ public partial class WinMenu
         if (m_coinEffectParticle is { } burst)
         {
             burst.Play();
-            var rect = burst.Rect;
-            var end = rect.AnchoredPosition + FlightOffset(burst);
-            Tween.To(() => rect.AnchoredPosition, p => rect.AnchoredPosition = p, end, flight).SetDelay(delay).SetEase(Ease.InOutExpo);
-            burst.Transform.TweenScale(Vector3.Zero, flight).SetDelay(delay).SetEase(Ease.InOutExpo).OnComplete(RaiseClose);
+            burst.FlyTo(m_targetCoinEffect, delay, flight, RaiseClose);
         }
         else
         {
@@ -36,16 +32,4 @@ public partial class WinMenu
         Delayed.Call(delay + m_currencyEarnDelay, () => CurrencyManager.Earn(coinsWon, animated: false, delay: 0f));
     }
 
-    // From the burst's centre to the target's, in the units of the burst's own placement.
-    private Vector2 FlightOffset(WinMenuCoinBurst burst)
-    {
-        if (m_targetCoinEffect is not { } target)
-        {
-            return Vector2.Zero;
-        }
-
-        var from = burst.Rect.CanvasRect;
-        var to = target.CanvasRect;
-        return to.Min + (to.Size / 2f) - (from.Min + (from.Size / 2f));
-    }
 }

@@ -26,7 +26,7 @@ public partial class WinMenu : Menu
     public DTButton? m_rVClaimBtn;
     public Text? m_rewardVideoClaimText;
     public Text? m_coinsToClaimText;
-    public WinMenuCoinBurst? m_coinEffectParticle;
+    public CoinBurst? m_coinEffectParticle;
     public UIRect? m_targetCoinEffect;
     public float m_coinEffectMoveDelay = 0.5f;
     public float m_coinEffectMoveDuration = 0.8f;
@@ -127,8 +127,7 @@ public partial class WinMenu : Menu
 
         if (m_coinEffectParticle is { } burst)
         {
-            m_coinEffectStartPos = new Vector3(burst.Rect.AnchoredPosition, 0f);
-            m_coinEffectStartScale = burst.Transform.LocalScale;
+            (m_coinEffectStartPos, m_coinEffectStartScale) = burst.Place;
         }
     }
 
@@ -141,12 +140,7 @@ public partial class WinMenu : Menu
     protected override void OnHideEnd()
     {
         base.OnHideEnd();
-        if (m_coinEffectParticle is { } burst)
-        {
-            burst.Stop();
-            burst.Rect.AnchoredPosition = new Vector2(m_coinEffectStartPos.X, m_coinEffectStartPos.Y);
-            burst.Transform.LocalScale = m_coinEffectStartScale;
-        }
+        m_coinEffectParticle?.ReturnTo((m_coinEffectStartPos, m_coinEffectStartScale));
     }
 
     private void RaiseClose()

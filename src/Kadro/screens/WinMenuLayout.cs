@@ -1,7 +1,4 @@
 using System.Numerics;
-using Kadro.Engine;
-using Kadro.Engine.UI;
-using VantorTools.Currency;
 using VantorTools.Menus;
 using static Menus.WinLoseTemplates;
 
@@ -13,9 +10,6 @@ namespace Menus;
 /// </summary>
 internal static class WinMenuLayout
 {
-    private const int Coins = 8;
-    private const float BurstRadius = 175f;
-
     public static WinMenu Build()
     {
         var menu = MenuBuilder.Create<WinMenu>();
@@ -40,40 +34,8 @@ internal static class WinMenuLayout
         plain.Button!.OnClick.AddListener(menu.SimpleClaim);
         menu.m_simpleClaim = plain;
 
-        menu.m_coinEffectParticle = Burst(inside, new Vector2(0f, 250f));
-        menu.m_targetCoinEffect = Counter(body);
+        menu.m_coinEffectParticle = CoinBurst(inside, new Vector2(0f, 250f), 175f);
+        menu.m_targetCoinEffect = CoinCounter(body).Icon;
         return menu;
-    }
-
-    private static WinMenuCoinBurst Burst(Transform parent, Vector2 position)
-    {
-        var rect = Rect(parent, "Coin burst", new Vector2(120f, 120f), position);
-        for (var i = 0; i < Coins; i++)
-        {
-            // An arc over the big coin, open at the bottom so the countdown stays readable.
-            var angle = float.DegreesToRadians(-30f + (240f * i / (Coins - 1)));
-            Coin(rect.Transform, "Coin " + i, 90f, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * BurstRadius);
-        }
-
-        return rect.AddComponent<WinMenuCoinBurst>();
-    }
-
-    // The screen's own coin counter: the burst flies to its icon, and it shows the credit when it lands.
-    internal static UIRect Counter(Transform body)
-    {
-        var pill = Rect(body, "Coin counter", new Vector2(340f, 112f), new Vector2(-36f, -36f), Vector2.One);
-        pill.Pivot = Vector2.One;
-        Fill(pill, Rgb(14, 20, 48, 0.82f), 56f);
-        var icon = Coin(pill.Transform, "Icon", 86f, new Vector2(-110f, 0f));
-        var label = Rect(pill.Transform, "Amount", new Vector2(200f, 100f), new Vector2(62f, 0f)).AddComponent<Text>();
-        label.FontSize = 62f;
-        label.Bold = true;
-        label.Color = White;
-        label.Alignment = Alignment.MiddleLeft;
-        label.RaycastTarget = false;
-        var panel = pill.AddComponent<CurrencyPanel>();
-        panel._image = icon.GetComponent<Image>();
-        panel._text = label;
-        return icon;
     }
 }

@@ -36,6 +36,37 @@ public sealed class GiftOfferTests
     }
 
     [Fact]
+    public void The_coin_gifts_burst_flies_into_the_counter_which_shows_for_it_and_the_next_gift_starts_it_afresh()
+    {
+        using var game = Offered(Level.EGiftType.COINS, 150);
+        var gift = GiftMenu.Instance!;
+        var burst = gift.m_coinEffectParticle!;
+        var counter = gift.m_currencyPanel!;
+        var start = burst.Place;
+        gift.OnRVGift(true);
+        Assert.True(game.Host.RunUntil(() => gift.IsOpened, 120));
+        var counterBeforeNext = counter.SceneObject.ActiveInHierarchy;
+
+        gift.m_nextButton!.Button!.Press();
+        game.Host.StepSeconds(0.3f);
+        var poppedWhileCounting = (burst.IsPlaying, burst.Rect.AnchoredPosition == new System.Numerics.Vector2(start.Position.X, start.Position.Y));
+        Assert.True(game.Host.RunUntil(() => burst.Transform.LocalScale.X <= 0f, 120), "the burst did not shrink away");
+        var target = gift.m_targetCoinEffect!.ScreenRect;
+        var landed = burst.Rect.ScreenRect;
+        var gap = System.Numerics.Vector2.Distance(target.Min + (target.Size / 2f), landed.Min + (landed.Size / 2f));
+        var shownCredit = counter.Value;
+        var credit = CurrencyManager.Value;
+        Assert.True(game.Host.RunUntil(() => game.Level.GameState == Level.EGameState.MAIN_MENU, 120));
+        Show(game, Level.EGiftType.COINS, 50);
+
+        Assert.False(counterBeforeNext);
+        Assert.Equal((true, true), poppedWhileCounting);
+        Assert.True(gap < 2f, $"the burst landed {gap} pixels from the counter's coin");
+        Assert.Equal(credit, shownCredit);
+        Assert.Equal((start, false, false), (burst.Place, burst.IsPlaying, counter.SceneObject.ActiveInHierarchy));
+    }
+
+    [Fact]
     public void An_element_gift_opened_by_the_video_is_unlocked_and_shown_in_the_shop()
     {
         using var game = Home();
