@@ -21,13 +21,18 @@ public static class FrameLoopHarness
         using var host = new HeadlessHost(new ScenarioGame(scenario), options);
         host.Step(warmupFrames);
 
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var (allocated, largest) = (0L, 0L);
         var clock = Stopwatch.StartNew();
-        host.Step(measuredFrames);
-        clock.Stop();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        for (var i = 0; i < measuredFrames; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            var frame = GC.GetAllocatedBytesForCurrentThread() - before;
+            (allocated, largest) = (allocated + frame, Math.Max(largest, frame));
+        }
 
-        return new FrameLoopResult(scenario.Name, measuredFrames, (double)allocated / measuredFrames, clock.Elapsed.TotalMilliseconds / measuredFrames);
+        clock.Stop();
+        return new FrameLoopResult(scenario.Name, measuredFrames, (double)allocated / measuredFrames, clock.Elapsed.TotalMilliseconds / measuredFrames, largest);
     }
 
     private sealed class ScenarioGame(IFrameLoopScenario scenario) : IGame
@@ -48,8 +53,9 @@ public interface IFrameLoopScenario
     void Build();
 }
 
-public readonly record struct FrameLoopResult(string Scenario, int Frames, double BytesPerFrame, double MillisecondsPerFrame)
+/// <summary>Steady frames of one scenario: the mean bytes and time of a frame and the most bytes one frame allocated.</summary>
+public readonly record struct FrameLoopResult(string Scenario, int Frames, double BytesPerFrame, double MillisecondsPerFrame, long LargestFrameBytes)
 {
     public override string ToString() =>
-        $"{Scenario,-40} {Frames,6} frames  {BytesPerFrame,10:F1} B/frame  {MillisecondsPerFrame,8:F4} ms/frame";
+        $"{Scenario,-40} {Frames,6} frames  {BytesPerFrame,10:F1} B/frame  {LargestFrameBytes,8} B largest  {MillisecondsPerFrame,8:F4} ms/frame";
 }

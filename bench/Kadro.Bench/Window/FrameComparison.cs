@@ -124,10 +124,14 @@ public static class FrameComparison
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             var started = Stopwatch.GetTimestamp();
             engine.RunFrame(FrameDuration);
+
+            // Both read before either list grows: the lists' own growth is not the frame's.
+            var frameMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            var frameBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
             if (steady)
             {
-                times.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
-                bytes.Add(GC.GetAllocatedBytesForCurrentThread() - allocated);
+                times.Add(frameMs);
+                bytes.Add(frameBytes);
                 timed++;
             }
         }

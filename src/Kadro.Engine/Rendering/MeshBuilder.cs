@@ -9,10 +9,13 @@ namespace Kadro.Engine.Rendering;
 /// </summary>
 public sealed class MeshBuilder
 {
-    private readonly List<Vector3> positions;
-    private readonly List<Vector3> normals;
-    private readonly List<Color> colors;
-    private readonly List<ushort> indices;
+    // Plain arrays rather than lists: a builder sized up front hands them to the mesh as they are, with no copy.
+    private Vector3[] positions;
+    private Vector3[] normals;
+    private Color[] colors;
+    private ushort[] indices;
+    private int vertexCount;
+    private int indexCount;
 
     public MeshBuilder()
         : this(0, 0)
@@ -22,25 +25,33 @@ public sealed class MeshBuilder
     /// <summary>A builder with room for this many vertices and indices (merging many parts).</summary>
     public MeshBuilder(int vertexCapacity, int indexCapacity)
     {
-        positions = new List<Vector3>(vertexCapacity);
-        normals = new List<Vector3>(vertexCapacity);
-        colors = new List<Color>(vertexCapacity);
-        indices = new List<ushort>(indexCapacity);
+        positions = new Vector3[vertexCapacity];
+        normals = new Vector3[vertexCapacity];
+        colors = new Color[vertexCapacity];
+        indices = new ushort[indexCapacity];
     }
 
-    public int VertexCount => positions.Count;
+    public int VertexCount => vertexCount;
 
     public int AddVertex(Vector3 position, Vector3 normal, Color color)
     {
-        if (positions.Count >= MeshData.MaxVertices)
+        if (vertexCount >= MeshData.MaxVertices)
         {
             throw new InvalidOperationException($"A mesh holds at most {MeshData.MaxVertices} vertices: split the geometry into several meshes.");
         }
 
-        positions.Add(position);
-        normals.Add(normal);
-        colors.Add(color);
-        return positions.Count - 1;
+        if (vertexCount == positions.Length)
+        {
+            var size = Math.Max(16, positions.Length * 2);
+            Array.Resize(ref positions, size);
+            Array.Resize(ref normals, size);
+            Array.Resize(ref colors, size);
+        }
+
+        positions[vertexCount] = position;
+        normals[vertexCount] = normal;
+        colors[vertexCount] = color;
+        return vertexCount++;
     }
 
     /// <summary>Adds a triangle whose front faces <paramref name="outward"/>.</summary>
@@ -52,9 +63,7 @@ public sealed class MeshBuilder
             (b, c) = (c, b);
         }
 
-        indices.Add((ushort)a);
-        indices.Add((ushort)b);
-        indices.Add((ushort)c);
+        AddIndices(a, b, c);
     }
 
     /// <summary>Adds a triangle facing away from the average of its vertices' normals.</summary>
@@ -75,20 +84,18 @@ public sealed class MeshBuilder
     public void Append(MeshData mesh, Matrix4x4 transform, Color tint)
     {
         ArgumentNullException.ThrowIfNull(mesh);
-        if (positions.Count + mesh.VertexCount > MeshData.MaxVertices)
+        if (vertexCount + mesh.VertexCount > MeshData.MaxVertices)
         {
             throw new InvalidOperationException(
-                $"Merging would give {positions.Count + mesh.VertexCount} vertices, more than the {MeshData.MaxVertices} a mesh holds: split the geometry into several meshes.");
+                $"Merging would give {vertexCount + mesh.VertexCount} vertices, more than the {MeshData.MaxVertices} a mesh holds: split the geometry into several meshes.");
         }
 
         var normalMatrix = Matrix4x4.Invert(transform, out var inverse) ? Matrix4x4.Transpose(inverse) : transform;
         var mirrored = transform.GetDeterminant() < 0f;
-        var start = positions.Count;
+        var start = vertexCount;
         for (var i = 0; i < mesh.VertexCount; i++)
         {
-            positions.Add(Vector3.Transform(mesh.Positions[i], transform));
-            normals.Add(SafeNormalize(Vector3.TransformNormal(mesh.Normals[i], normalMatrix)));
-            colors.Add(mesh.Colors[i] * tint);
+            AddVertex(Vector3.Transform(mesh.Positions[i], transform), SafeNormalize(Vector3.TransformNormal(mesh.Normals[i], normalMatrix)), mesh.Colors[i] * tint);
         }
 
         for (var i = 0; i < mesh.Indices.Length; i += 3)
@@ -96,13 +103,38 @@ public sealed class MeshBuilder
             // A mirroring transform turns faces inside out unless two corners swap.
             var b = mirrored ? mesh.Indices[i + 2] : mesh.Indices[i + 1];
             var c = mirrored ? mesh.Indices[i + 1] : mesh.Indices[i + 2];
-            indices.Add((ushort)(start + mesh.Indices[i]));
-            indices.Add((ushort)(start + b));
-            indices.Add((ushort)(start + c));
+            AddIndices(start + mesh.Indices[i], start + b, start + c);
         }
     }
 
-    public MeshData Build() => new([.. positions], [.. normals], [.. colors], [.. indices]);
+    /// <summary>
+    /// The mesh of everything added so far. A builder sized exactly hands its own buffers over; anything added
+    /// afterwards grows into new ones, so a built mesh never changes.
+    /// </summary>
+    public MeshData Build() =>
+        new(Exact(positions, vertexCount), Exact(normals, vertexCount), Exact(colors, vertexCount), Exact(indices, indexCount));
+
+    private static T[] Exact<T>(T[] buffer, int count)
+    {
+        if (buffer.Length != count)
+        {
+            Array.Resize(ref buffer, count);
+        }
+
+        return buffer;
+    }
+
+    private void AddIndices(int a, int b, int c)
+    {
+        if (indexCount + 3 > indices.Length)
+        {
+            Array.Resize(ref indices, Math.Max(48, indices.Length * 2));
+        }
+
+        indices[indexCount++] = (ushort)a;
+        indices[indexCount++] = (ushort)b;
+        indices[indexCount++] = (ushort)c;
+    }
 
     internal static Vector3 SafeNormalize(Vector3 v) => v.LengthSquared() > 1e-20f ? Vector3.Normalize(v) : Vector3.UnitY;
 }

@@ -9,7 +9,9 @@ namespace Kadro.Engine.Rendering;
 /// </summary>
 public sealed class ParticleEffect : Component
 {
-    private Particle[] particles = new Particle[256];
+    // Grown as particles are emitted, up to the cap: a scene holds many effects that never play (one per coin).
+    private Particle[] particles = [];
+    private int maxParticles = 256;
     private int emittedByRate;
     private float emittingFor;
 
@@ -46,11 +48,16 @@ public sealed class ParticleEffect : Component
     /// <summary>The most particles alive at once; older ones are not replaced.</summary>
     public int MaxParticles
     {
-        get => particles.Length;
+        get => maxParticles;
         set
         {
             ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
-            Array.Resize(ref particles, value);
+            maxParticles = value;
+            if (particles.Length > value)
+            {
+                Array.Resize(ref particles, value);
+            }
+
             Count = Math.Min(Count, value);
         }
     }
@@ -93,6 +100,7 @@ public sealed class ParticleEffect : Component
         var origin = Transform.Position;
         var rotation = Transform.Rotation;
         var cosCone = MathF.Cos(Math.Clamp(ConeAngle, 0f, 180f) * MathUtil.Deg2Rad);
+        Reserve(Count + count);
         for (var i = 0; i < count && Count < particles.Length; i++)
         {
             var cos = random.Range(cosCone, 1f);
@@ -106,6 +114,17 @@ public sealed class ParticleEffect : Component
                 Lifetime = Lifetime,
             };
         }
+    }
+
+    // Room for this many live particles, within the cap; doubling keeps a steady emission from growing often.
+    private void Reserve(int needed)
+    {
+        if (needed <= particles.Length || particles.Length == maxParticles)
+        {
+            return;
+        }
+
+        Array.Resize(ref particles, Math.Min(maxParticles, Math.Max(needed, Math.Max(16, particles.Length * 2))));
     }
 
     /// <summary>Advances every particle and the emission by <paramref name="deltaTime"/> seconds.</summary>

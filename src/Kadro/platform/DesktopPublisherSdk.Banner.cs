@@ -3,6 +3,7 @@ namespace Kadro.Platform;
 public sealed partial class DesktopPublisherSdk
 {
     private readonly List<Action?> bannerShown = [];
+    private readonly List<Action?> bannerCallbacks = [];
     private bool bannerRequested;
 
     public bool IsBannerShown { get; private set; }
@@ -36,11 +37,14 @@ public sealed partial class DesktopPublisherSdk
 
         IsBannerShown = true;
         Trace("Banner shown");
-        var callbacks = bannerShown.ToArray();
+        // The callbacks run from a list of their own: one may ask for the banner again or hide it.
+        bannerCallbacks.AddRange(bannerShown);
         bannerShown.Clear();
-        foreach (var callback in callbacks)
+        foreach (var callback in bannerCallbacks)
         {
             Run(callback, "ShowBanner");
         }
+
+        bannerCallbacks.Clear();
     }
 }

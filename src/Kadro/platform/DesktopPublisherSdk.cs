@@ -15,7 +15,7 @@ public sealed partial class DesktopPublisherSdk : EngineSystem, IPublisherSdk
     public const int CallCapacity = 1024;
     public const string LogPrefix = "[VantorSDK] ";
 
-    private readonly Queue<SdkCall> calls = new();
+    private readonly Queue<SdkCall> calls = new(CallCapacity);
     private SdkOverlay? overlay;
 
     /// <summary>The calls received, oldest first; only the latest <see cref="CallCapacity"/> are kept.</summary>
@@ -69,12 +69,18 @@ public sealed partial class DesktopPublisherSdk : EngineSystem, IPublisherSdk
 
         calls.Enqueue(new SdkCall(operation, placement, Engine.Clock.FrameCount));
         CallsReceived++;
-        Trace(placement is null ? operation.ToString() : $"{operation} -> PLACEMENT {placement}");
+        if (Tracing)
+        {
+            Trace(placement is null ? operation.ToString() : $"{operation} -> PLACEMENT {placement}");
+        }
     }
+
+    // Only a development build traces; the others must not even format the line (the banner is asked for every 15 s).
+    private static bool Tracing => BuildSetting.Instance?.BuildType == BuildTypes.Development;
 
     private void Trace(string message)
     {
-        if (BuildSetting.Instance?.BuildType == BuildTypes.Development)
+        if (Tracing)
         {
             Engine.Log.Message(LogPrefix + message);
         }

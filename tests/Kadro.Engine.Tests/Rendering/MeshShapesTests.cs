@@ -73,6 +73,33 @@ public sealed class MeshShapesTests
         Assert.Equal(new Vector3(14.45f, 19.45f, 0.45f), wall.Bounds.Max);
     }
 
+    [Theory]
+    [InlineData(4, 6)]
+    [InlineData(0, 0)]
+    [InlineData(1, 3)]
+    public void A_built_mesh_keeps_its_vertices_while_the_same_builder_goes_on_building(int vertexCapacity, int indexCapacity)
+    {
+        // Sized exactly, the builder hands its own buffers to the mesh: building more must not write into them.
+        var builder = new MeshBuilder(vertexCapacity, indexCapacity);
+        builder.AddQuad(new(0, 0, 0), new(1, 0, 0), new(1, 1, 0), new(0, 1, 0), Vector3.UnitZ, Color.White);
+        var first = builder.Build();
+        var positions = first.Positions.ToArray();
+        var indices = first.Indices.ToArray();
+
+        builder.AddQuad(new(5, 5, 5), new(6, 5, 5), new(6, 6, 5), new(5, 6, 5), -Vector3.UnitZ, Color.Black);
+        var second = builder.Build();
+
+        Assert.Equal(4, first.VertexCount);
+        Assert.Equal(positions, first.Positions);
+        Assert.Equal(indices, first.Indices);
+        Assert.All(first.Colors, static c => Assert.Equal(Color.White, c));
+        // The next mesh holds both quads.
+        Assert.Equal(8, second.VertexCount);
+        Assert.Equal(positions, second.Positions[..4]);
+        Assert.Equal(12, second.Indices.Length);
+        Assert.Equal(indices, second.Indices[..6]);
+    }
+
     [Fact]
     public void Merging_past_the_vertex_limit_asks_to_split()
     {

@@ -47,6 +47,31 @@ public sealed class ParticleEffectTests
     }
 
     [Fact]
+    public void Live_particles_keep_their_flight_while_the_buffer_grows_and_the_cap_still_holds()
+    {
+        using var host = Host();
+        var effect = Effect(host, e =>
+        {
+            e.Burst = 5;
+            e.Lifetime = 10f;
+            e.MaxParticles = 40;
+        });
+        effect.Play();
+        host.Step(2);
+        var flying = effect.Particles.ToArray();
+
+        effect.Emit(30);
+        Assert.Equal(35, effect.Count);
+        Assert.Equal(flying, effect.Particles[..5].ToArray());
+
+        effect.Emit(30);
+        Assert.Equal(40, effect.Count);
+        effect.MaxParticles = 12;
+        Assert.Equal(12, effect.Count);
+        Assert.Equal(flying, effect.Particles[..5].ToArray());
+    }
+
+    [Fact]
     public void Particles_fall_with_gravity_and_die_at_the_end_of_their_lifetime()
     {
         using var host = Host();

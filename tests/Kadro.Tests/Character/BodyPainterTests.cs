@@ -40,6 +40,26 @@ public sealed class BodyPainterTests
         }
     }
 
+    [Fact]
+    public void A_figure_painted_again_reuses_the_joined_meshes_of_the_first()
+    {
+        using var host = TestHost.Empty();
+        host.Step();
+        var definition = CharacterStage.Load(host).Characters[0];
+        var (first, again) = (Joined(definition), Joined(definition));
+
+        Assert.Equal(first.Length, again.Length);
+        Assert.All(first.Zip(again), pair => Assert.Same(pair.First.Mesh, pair.Second.Mesh));
+    }
+
+    private static MeshRenderer[] Joined(CharacterDefinition definition)
+    {
+        var root = new SceneObject("Figure");
+        var painter = new BodyPainter(Engine.IK.HumanoidRig.Build(root.Transform, CharacterBuilder.ManProportions));
+        painter.Joined(() => BodyShapes.Paint(painter, definition, new Looks(definition)));
+        return [.. root.GetComponentsInChildren<MeshRenderer>(includeInactive: true)];
+    }
+
     /// <summary>Every vertex as its bone and colour, and its world position.</summary>
     private static IEnumerable<(string Key, Vector3 At)> Points(MeshRenderer[] renderers) =>
         renderers.SelectMany(renderer =>

@@ -174,6 +174,24 @@ public sealed class PublisherSdkTests : IDisposable
         Assert.Equal((0, 1), (shown, shownLater));
     }
 
+    [Fact]
+    public void A_banner_asked_for_again_from_its_own_report_reports_once_more_on_the_next_frame_and_never_twice()
+    {
+        var (first, again) = (0, 0);
+        VantorSDK.Advertisement.ShowBanner(() =>
+        {
+            first++;
+            VantorSDK.Advertisement.ShowBanner(() => again++);
+        });
+
+        host.Step();
+        Assert.Equal((1, 0), (first, again));
+        host.Step();
+        Assert.Equal((1, 1), (first, again));
+        host.Step(5);
+        Assert.Equal((1, 1), (first, again));
+    }
+
     /// <summary>Whether the stand-in has a cross-promotion to show, then when the screen reports closed.</summary>
     [Theory]
     [InlineData(false, 0f)]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Kadro.Engine;
 using Kadro.Engine.IK;
 using Kadro.Engine.Rendering;
@@ -6,12 +7,21 @@ using Kadro.Engine.Rendering;
 namespace Kadro;
 
 /// <summary>
-/// Hangs coloured primitives on the bones of a humanoid. Meshes are white and shared within one
-/// character; each piece gets its colour from its renderer.
+/// Hangs coloured primitives on the bones of a humanoid. Meshes are white and shared by every figure of
+/// the game; each piece gets its colour from its renderer.
 /// </summary>
 internal sealed class BodyPainter(HumanoidSkeleton skeleton)
 {
-    private readonly Dictionary<(int Kind, Vector3 Size, float Radius), MeshData> meshes = [];
+    // One set of meshes for every figure of a game: the characters on the track and the shop's pictures of them
+    // are cut to the same sizes, so a figure built later mostly reuses what the first ones made.
+    private static readonly EngineLocal<Dictionary<(int Kind, Vector3 Size, float Radius), MeshData>> Shared = new();
+
+    private readonly Dictionary<(int Kind, Vector3 Size, float Radius), MeshData> meshes = Shared.Value ??= [];
+
+    // Joined meshes are shared the same way: a figure built again joins the same pieces in the same places.
+    private static readonly EngineLocal<Dictionary<List<(MeshData Mesh, Placement Placement)>, MeshData>> SharedJoins = new();
+
+    private readonly Dictionary<List<(MeshData Mesh, Placement Placement)>, MeshData> joins = SharedJoins.Value ??= new(PartsComparer.Instance);
 
     /// <summary>Heads are drawn larger than life: a friendlier, more readable figure from behind.</summary>
     public const float HeadScale = 1.2f;
@@ -51,7 +61,7 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
     public SceneObject Limb(string name, Transform parent, Vector3 from, Vector3 to, float radius, Color color)
     {
         var length = Vector3.Distance(from, to);
-        var mesh = Mesh(1, new Vector3(0f, length + (2f * radius), 0f), radius, () => MeshShapes.Capsule(radius, length + (2f * radius), LimbSegments, 4, Color.White));
+        var mesh = Mesh(1, new Vector3(0f, length + (2f * radius), 0f), radius, static (size, r) => MeshShapes.Capsule(r, size.Y, LimbSegments, 4, Color.White));
         return Piece(name, parent, new Placement((from + to) / 2f, FromUp(to - from), Vector3.One), mesh, color);
     }
 
@@ -67,8 +77,11 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
 
     public SceneObject Ball(string name, Transform parent, Vector3 center, float radius, Color color, Vector3? scale = null)
     {
-        var (segments, rings) = BallDetail(radius);
-        var mesh = Mesh(2, Vector3.Zero, radius, () => MeshShapes.Sphere(radius, segments, rings, Color.White));
+        var mesh = Mesh(2, Vector3.Zero, radius, static (_, r) =>
+        {
+            var (segments, rings) = BallDetail(r);
+            return MeshShapes.Sphere(r, segments, rings, Color.White);
+        });
         return Piece(name, parent, new Placement(center, Quaternion.Identity, scale ?? Vector3.One), mesh, color);
     }
 
@@ -78,7 +91,7 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
     public SceneObject Block(string name, Transform parent, Vector3 center, Vector3 size, float rounding, Color color)
     {
         var radius = MathF.Min(rounding, MathF.Min(size.X, MathF.Min(size.Y, size.Z)) * 0.49f);
-        var mesh = Mesh(3, size, radius, () => MeshShapes.RoundedBox(size, radius, 2, Color.White));
+        var mesh = Mesh(3, size, radius, static (s, r) => MeshShapes.RoundedBox(s, r, 2, Color.White));
         return Piece(name, parent, Placement.At(center), mesh, color);
     }
 
@@ -87,7 +100,7 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
 
     public SceneObject Tube(string name, Transform parent, Vector3 center, float radius, float height, Color color)
     {
-        var mesh = Mesh(4, new Vector3(0f, height, 0f), radius, () => MeshShapes.Cylinder(radius, height, 16, Color.White));
+        var mesh = Mesh(4, new Vector3(0f, height, 0f), radius, static (size, r) => MeshShapes.Cylinder(r, size.Y, 16, Color.White));
         return Piece(name, parent, Placement.At(center), mesh, color);
     }
 
@@ -131,7 +144,13 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
             }
             else
             {
-                renderer.Mesh = MeshShapes.Merge(joint.Parts.Select(static part => (part.Mesh, part.Placement.Matrix, Color.White)));
+                if (!joins.TryGetValue(joint.Parts, out var joined))
+                {
+                    joined = MeshShapes.Merge(joint.Parts.Select(static part => (part.Mesh, part.Placement.Matrix, Color.White)));
+                    joins.Add(joint.Parts, joined);
+                }
+
+                renderer.Mesh = joined;
             }
         }
 
@@ -169,12 +188,13 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
         return piece;
     }
 
-    private MeshData Mesh(int kind, Vector3 size, float radius, Func<MeshData> build)
+    // The builder gets the key's size and radius rather than capturing them, so a mesh found costs nothing.
+    private MeshData Mesh(int kind, Vector3 size, float radius, Func<Vector3, float, MeshData> build)
     {
         var key = (kind, size, radius);
         if (!meshes.TryGetValue(key, out var mesh))
         {
-            mesh = build();
+            mesh = build(size, radius);
             meshes[key] = mesh;
         }
 
@@ -219,5 +239,41 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
         public SceneObject Piece { get; } = piece;
 
         public List<(MeshData Mesh, Placement Placement)> Parts { get; } = [];
+    }
+
+    /// <summary>Lists of parts alike when they hang the same meshes in the same places.</summary>
+    private sealed class PartsComparer : IEqualityComparer<List<(MeshData Mesh, Placement Placement)>>
+    {
+        public static readonly PartsComparer Instance = new();
+
+        public bool Equals(List<(MeshData Mesh, Placement Placement)>? x, List<(MeshData Mesh, Placement Placement)>? y)
+        {
+            if (x is null || y is null || x.Count != y.Count)
+            {
+                return ReferenceEquals(x, y);
+            }
+
+            for (var i = 0; i < x.Count; i++)
+            {
+                if (!ReferenceEquals(x[i].Mesh, y[i].Mesh) || x[i].Placement != y[i].Placement)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+
+        public int GetHashCode(List<(MeshData Mesh, Placement Placement)> obj)
+        {
+            var hash = default(HashCode);
+            foreach (var (mesh, placement) in obj)
+            {
+                hash.Add(RuntimeHelpers.GetHashCode(mesh));
+                hash.Add(placement);
+            }
+
+            return hash.ToHashCode();
+        }
     }
 }

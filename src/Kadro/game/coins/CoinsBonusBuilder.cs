@@ -20,19 +20,31 @@ public static class CoinsBonusBuilder
 
     private static SceneObject Build()
     {
-        var root = new SceneObject(Name);
-        var field = new SceneObject("Coins", root.Transform);
+        var root = Field(null, Name);
         for (var row = 0; row < Rows; row++)
         {
-            var z = row * RowSpacing;
-            Place(field.Transform, new Vector3(0.18f * MathF.Sin(row * 0.45f), 1.05f + (0.2f * MathF.Cos(row * 0.3f)), z));
+            AddRow(root, row);
         }
 
+        return root;
+    }
+
+    /// <summary>The field without its coins, named <paramref name="name"/>; <see cref="AddRow"/> adds them, row by row.</summary>
+    internal static SceneObject Field(Transform? parent, string name)
+    {
+        var root = new SceneObject(name, parent);
+        _ = new SceneObject("Coins", root.Transform);
         var bonus = root.AddComponent<CoinsBonus>();
         bonus.m_endPos = -((Rows * RowSpacing) + 2f);
         return root;
     }
 
-    private static void Place(Transform field, Vector3 position) =>
-        CoinBuilder.Build(field).Transform.LocalPosition = position;
+    /// <summary>The coin of row <paramref name="row"/> (0 the nearest) into a field made by <see cref="Field"/>.</summary>
+    internal static void AddRow(SceneObject field, int row)
+    {
+        ArgumentNullException.ThrowIfNull(field);
+        var z = row * RowSpacing;
+        CoinBuilder.Build(field.Transform.GetChild(0)).Transform.LocalPosition =
+            new Vector3(0.18f * MathF.Sin(row * 0.45f), 1.05f + (0.2f * MathF.Cos(row * 0.3f)), z);
+    }
 }

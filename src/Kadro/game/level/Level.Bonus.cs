@@ -33,7 +33,8 @@ public partial class Level
     private bool RunBonusLevel()
     {
         m_bonusAlreadyPlayed = true;
-        var bonus = m_coinsBonusPref?.Instantiate(Transform).GetComponent<CoinsBonus>();
+        var field = m_coinsBonusPref is { } template ? TakeBonusField(template) ?? template.Instantiate(Transform) : null;
+        var bonus = field?.GetComponent<CoinsBonus>();
         if (bonus is null)
         {
             Log.Error("[CS:Level][FCT:SpawnBonusLevel] the bonus template carries no CoinsBonus");

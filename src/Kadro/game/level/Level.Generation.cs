@@ -196,7 +196,7 @@ public partial class Level : IWallCourse, IWallTutorial
         }
 
         SpawnedWallTemplate = source[m_spawnCount];
-        var wall = SpawnedWallTemplate.Instantiate(Transform);
+        var wall = TakeWall(SpawnedWallTemplate.Template, Transform).GetComponent<Wall>()!;
         wall.AddOnKillListener(OnKillWall);
 
         // Until the new wall has tested the pose, no circle may promise a pass: they wait red, as the wall does.
@@ -214,7 +214,9 @@ public partial class Level : IWallCourse, IWallTutorial
         }
 
         var position = DEFAULT_SPAWN_POS with { Z = 2f * DEFAULT_SPAWN_POS.Z };
-        var gate = template.Instantiate(position, Quaternion.Identity).GetComponent<LevelEnd>()!;
+        var copy = TakeGate(template);
+        copy.Transform.SetPositionAndRotation(position, Quaternion.Identity);
+        var gate = copy.GetComponent<LevelEnd>()!;
         m_levelEnd = gate;
         if (wall is not null)
         {

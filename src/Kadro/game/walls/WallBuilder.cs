@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Kadro.Engine;
 using Kadro.Engine.Physics;
 using Kadro.Engine.Rendering;
@@ -19,8 +18,6 @@ internal static class WallBuilder
     // How far the contact marks stand off the wall's face, so the face never shows through them.
     private const float FaceGap = 0.01f;
 
-    private static readonly ConditionalWeakTable<WallGeometry, MeshData> Meshes = new();
-
     public static Wall Build(WallTemplate template, Func<Transform, IWallCoin>? coinFactory)
     {
         ArgumentNullException.ThrowIfNull(template);
@@ -29,7 +26,7 @@ internal static class WallBuilder
         var graphicsObject = new SceneObject("Graphics", root.Transform);
         graphicsObject.Transform.LocalScale = new Vector3(RiseStartScale);
         var renderer = graphicsObject.AddComponent<MeshRenderer>();
-        renderer.Mesh = Meshes.GetValue(geometry, static g => g.BuildMesh(Color.White));
+        renderer.Mesh = template.Mesh;
 
         var elements = new SceneObject("Elements", graphicsObject.Transform);
         foreach (var block in geometry.Blocks)

@@ -94,36 +94,40 @@ public sealed class WallGeometry
         return new WallGeometry(slab, solid, MergeBlocks(solid, columns, rows), CoinSpotsOf(pose, segments));
     }
 
-    public MeshData BuildMesh(Color color) =>
-        MeshShapes.MergeBoxes(Blocks.Select(block =>
+    public MeshData BuildMesh(Color color)
+    {
+        var boxes = new BoxPart[Blocks.Count];
+        for (var i = 0; i < boxes.Length; i++)
         {
-            var (center, size) = BoxOf(block);
-            return new BoxPart(center, size, color);
-        }));
+            var (center, size) = BoxOf(Blocks[i]);
+            boxes[i] = new BoxPart(center, size, color);
+        }
+
+        return MeshShapes.MergeBoxes(boxes);
+    }
 
     /// <summary>Greedy rectangles: grow each free solid cell right, then up while the whole span stays solid.</summary>
     private static List<CellBlock> MergeBlocks(bool[] solid, int columns, int rows)
     {
         var used = new bool[solid.Length];
         var blocks = new List<CellBlock>();
-        bool Free(int column, int row) => solid[(row * columns) + column] && !used[(row * columns) + column];
         for (var row = 0; row < rows; row++)
         {
             for (var column = 0; column < columns; column++)
             {
-                if (!Free(column, row))
+                if (!Free(solid, used, (row * columns) + column, 1))
                 {
                     continue;
                 }
 
                 var width = 1;
-                while (column + width < columns && Free(column + width, row))
+                while (column + width < columns && Free(solid, used, (row * columns) + column + width, 1))
                 {
                     width++;
                 }
 
                 var height = 1;
-                while (row + height < rows && Enumerable.Range(column, width).All(x => Free(x, row + height)))
+                while (row + height < rows && Free(solid, used, ((row + height) * columns) + column, width))
                 {
                     height++;
                 }
@@ -138,6 +142,20 @@ public sealed class WallGeometry
         }
 
         return blocks;
+    }
+
+    // Whether the run of cells from start on is solid and in no block yet; plain loops, as this runs per cell.
+    private static bool Free(bool[] solid, bool[] used, int start, int length)
+    {
+        for (var i = start; i < start + length; i++)
+        {
+            if (!solid[i] || used[i])
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static List<Vector3> CoinSpotsOf(WallPose pose, BodySegment[] segments)

@@ -1,6 +1,7 @@
 using Kadro.Engine;
 using Kadro.Engine.Assets;
 using Kadro.Engine.IK;
+using Kadro.Engine.Rendering;
 
 namespace Kadro;
 
@@ -11,6 +12,7 @@ namespace Kadro;
 public sealed class WallTemplate
 {
     private readonly Lazy<WallGeometry> geometry;
+    private readonly Lazy<MeshData> mesh;
 
     public WallTemplate(string name, WallType wallType, WallPose pose, WallSlab slab, HumanoidProportions? proportions = null)
     {
@@ -20,6 +22,7 @@ public sealed class WallTemplate
         Slab = slab;
         Proportions = proportions ?? new HumanoidProportions();
         geometry = new Lazy<WallGeometry>(() => WallGeometry.Generate(pose.Restricted(wallType), slab, Proportions), LazyThreadSafetyMode.ExecutionAndPublication);
+        mesh = new Lazy<MeshData>(() => Geometry.BuildMesh(Color.White), LazyThreadSafetyMode.ExecutionAndPublication);
         Template = new Template(name, () => WallBuilder.Build(this, CoinFactory).SceneObject);
     }
 
@@ -35,6 +38,15 @@ public sealed class WallTemplate
     public HumanoidProportions Proportions { get; }
 
     public WallGeometry Geometry => geometry.Value;
+
+    /// <summary>The merged mesh every copy of the wall draws (white: the wall tints it).</summary>
+    public MeshData Mesh => mesh.Value;
+
+    /// <summary>Whether the geometry and mesh are made, so that a copy costs only its objects.</summary>
+    public bool IsPrepared => mesh.IsValueCreated;
+
+    /// <summary>Makes the geometry and mesh now, ahead of the first copy.</summary>
+    public void Prepare() => _ = mesh.Value;
 
     /// <summary>Makes the coin that sits in a hole, under the given slot; without one, walls carry no coins.</summary>
     public Func<Transform, IWallCoin>? CoinFactory { get; set; }
