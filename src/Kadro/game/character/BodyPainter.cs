@@ -23,6 +23,9 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
 
     private readonly Dictionary<List<(MeshData Mesh, Placement Placement)>, MeshData> joins = SharedJoins.Value ??= new(PartsComparer.Instance);
 
+    // The lists a join works in, kept from one figure to the next: a figure is built during play.
+    private static readonly EngineLocal<JoinScratch> Scratch = new();
+
     /// <summary>Heads are drawn larger than life: a friendlier, more readable figure from behind.</summary>
     public const float HeadScale = 1.2f;
 
@@ -33,7 +36,7 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
     private const int LimbSegments = 10;
 
     private Transform? head;
-    private Dictionary<(Transform Parent, Color Color), Joint>? joining;
+    private List<PendingPart>? joining;
 
     public HumanoidSkeleton Skeleton { get; } = skeleton;
 
@@ -131,30 +134,68 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
     public void Joined(Action paint)
     {
         ArgumentNullException.ThrowIfNull(paint);
-        joining = [];
+        var scratch = Scratch.Value ??= new JoinScratch();
+        joining = scratch.Pending;
         paint();
-        foreach (var joint in joining.Values)
+        joining = null;
+        for (var f = 0; f < scratch.Pending.Count; f++)
         {
-            var renderer = joint.Piece.GetComponent<MeshRenderer>()!;
-            if (joint.Parts.Count == 1)
+            var first = scratch.Pending[f];
+            if (first.Done)
             {
-                var (mesh, placement) = joint.Parts[0];
-                placement.ApplyTo(joint.Piece.Transform);
-                renderer.Mesh = mesh;
+                continue;
             }
-            else
-            {
-                if (!joins.TryGetValue(joint.Parts, out var joined))
-                {
-                    joined = MeshShapes.Merge(joint.Parts.Select(static part => (part.Mesh, part.Placement.Matrix, Color.White)));
-                    joins.Add(joint.Parts, joined);
-                }
 
-                renderer.Mesh = joined;
+            // Each piece's parts, in the order they were painted; the list is reused, copied only as a new key.
+            var parts = scratch.Parts;
+            parts.Clear();
+            for (var i = 0; i < scratch.Pending.Count; i++)
+            {
+                var part = scratch.Pending[i];
+                if (part.Piece == first.Piece)
+                {
+                    parts.Add((part.Mesh, part.Placement));
+                    scratch.Pending[i] = part with { Done = true };
+                }
             }
+
+            var renderer = first.Piece.GetComponent<MeshRenderer>()!;
+            if (parts.Count == 1)
+            {
+                first.Placement.ApplyTo(first.Piece.Transform);
+                renderer.Mesh = first.Mesh;
+                continue;
+            }
+
+            if (!joins.TryGetValue(parts, out var joined))
+            {
+                joined = Join(parts);
+                joins.Add([.. parts], joined);
+            }
+
+            renderer.Mesh = joined;
         }
 
-        joining = null;
+        scratch.Pending.Clear();
+    }
+
+    /// <summary>The parts as one mesh, its builder sized for them at once: a figure is built during play.</summary>
+    private static MeshData Join(List<(MeshData Mesh, Placement Placement)> parts)
+    {
+        var (vertices, indices) = (0, 0);
+        foreach (var (mesh, _) in parts)
+        {
+            vertices += mesh.VertexCount;
+            indices += mesh.Indices.Length;
+        }
+
+        var builder = new MeshBuilder(vertices, indices);
+        foreach (var (mesh, placement) in parts)
+        {
+            builder.Append(mesh, placement.Matrix, Color.White);
+        }
+
+        return builder.Build();
     }
 
     private SceneObject Piece(string name, Transform parent, Placement placement, MeshData mesh, Color color)
@@ -167,18 +208,19 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
             return piece;
         }
 
-        if (joining.TryGetValue((parent, color), out var joint))
+        SceneObject? joint = null;
+        foreach (var painted in joining)
         {
-            joint.Piece.Name += "+" + name;
-        }
-        else
-        {
-            joint = new Joint(NewPiece(name, parent, color));
-            joining.Add((parent, color), joint);
+            if (painted.Parent == parent && painted.Color == color)
+            {
+                joint = painted.Piece;
+                break;
+            }
         }
 
-        joint.Parts.Add((mesh, placement));
-        return joint.Piece;
+        joint ??= NewPiece(name, parent, color);
+        joining.Add(new PendingPart(joint, parent, color, mesh, placement, Done: false));
+        return joint;
     }
 
     private static SceneObject NewPiece(string name, Transform parent, Color color)
@@ -233,10 +275,12 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
         }
     }
 
-    /// <summary>The pieces joined into one, and the object that draws them.</summary>
-    private sealed class Joint(SceneObject piece)
+    /// <summary>A painted part waiting to be joined: the piece that will draw it, and where it hangs.</summary>
+    private readonly record struct PendingPart(SceneObject Piece, Transform Parent, Color Color, MeshData Mesh, Placement Placement, bool Done);
+
+    private sealed class JoinScratch
     {
-        public SceneObject Piece { get; } = piece;
+        public List<PendingPart> Pending { get; } = [];
 
         public List<(MeshData Mesh, Placement Placement)> Parts { get; } = [];
     }
