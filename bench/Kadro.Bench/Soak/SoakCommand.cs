@@ -45,7 +45,7 @@ public static class SoakCommand
         {
             if (!host.RunUntil(() => level.GameState == Level.EGameState.IN_GAME, 60 * 120))
             {
-                Console.Error.WriteLine($"attempt {attempts + 1} did not start (state {level.GameState})");
+                Console.Error.WriteLine($"attempt {attempts + 1} did not start (state {level.GameState}; screens shown: {ShownScreens()})");
                 return 1;
             }
 
@@ -58,10 +58,12 @@ public static class SoakCommand
                 return 1;
             }
 
+            // An attempt left alone can still pass (the first wall may rise onto a pose the autoplay had
+            // already set): either way the autoplay takes over the screens that follow.
+            autoplay.Enabled = true;
             if (level.GameState == Level.EGameState.GAME_OVER)
             {
                 losses++;
-                autoplay.Enabled = true;
                 if (losses % 2 == 0)
                 {
                     // Give up: back to the title screen, from where the autoplay starts the level again.
@@ -116,4 +118,7 @@ public static class SoakCommand
             }
         }
     }
+
+    private static string ShownScreens() =>
+        VantorTools.Menus.MenuManager.Instance is { } menus ? string.Join(", ", menus.ShownOrAlmostMenus.Select(static m => m.GetType().Name)) : "none";
 }

@@ -48,6 +48,26 @@ public sealed class AutoplayTests
     }
 
     [Fact]
+    public void An_autoplay_switched_off_for_an_attempt_answers_the_screen_that_ends_it_once_switched_back_on()
+    {
+        using var game = new FlowGame(savedLevel: 6, posing: true);
+        var (level, autoplay) = (game.Level, game.Autoplay!);
+        autoplay.m_answerScreens = true;
+
+        // Two attempts in a row left alone, each ending on the lose screen: the second ends in the state
+        // the autoplay answered last, which it must still answer.
+        for (var attempt = 1; attempt <= 2; attempt++)
+        {
+            Assert.True(game.Host.RunUntil(() => level.GameState == Level.EGameState.IN_GAME, 60 * 30), $"attempt {attempt} did not start: {level.GameState}");
+            autoplay.Enabled = false;
+            Assert.True(game.Host.RunUntil(() => level.GameState == Level.EGameState.GAME_OVER, 60 * 60), $"attempt {attempt} was not lost: {level.GameState}");
+            autoplay.Enabled = true;
+        }
+
+        Assert.True(game.Host.RunUntil(() => level.GameState == Level.EGameState.IN_GAME, 60 * 30), "the second lose screen was never answered");
+    }
+
+    [Fact]
     public void While_the_autoplay_poses_the_huds_circles_sit_on_the_limbs_it_moves()
     {
         var options = TestHost.Options() with { Flags = new HashSet<string> { Autoplay.Flag } };

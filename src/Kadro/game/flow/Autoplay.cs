@@ -36,6 +36,10 @@ public sealed class Autoplay : Behaviour
 
     public Level? Level { get; set; }
 
+    // Switched off, it saw none of the states that passed; the one it comes back to is answered afresh,
+    // even when it is the kind it answered last (a lose screen after a lose screen).
+    protected override void OnEnable() => (waited, answered) = (0f, false);
+
     protected override void Update()
     {
         if (Level is not { } level || !m_answerScreens)
