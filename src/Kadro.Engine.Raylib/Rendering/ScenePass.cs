@@ -117,21 +117,23 @@ public sealed partial class ScenePass : IRaylibRenderPass, IDisposable
     }
 
     /// <summary>
-    /// Lit renderers first, then the unlit ones (sky, glows): one shader change a frame instead of one per
-    /// switch between them, and the sky behind everything is mostly rejected by the depth test.
+    /// Lit renderers first, the backdrops among them last, then the unlit ones (sky, glows): one shader change
+    /// a frame instead of one per switch between them, and the depth test rejects most of the backdrops' and
+    /// the sky's pixels, hidden behind what was drawn before them.
     /// </summary>
     private void DrawRenderers(IReadOnlyList<MeshRenderer> renderers, Camera camera)
     {
-        DrawRenderers(renderers, camera, unlit: false, litMaterial);
-        DrawRenderers(renderers, camera, unlit: true, plainMaterial);
+        DrawRenderers(renderers, camera, unlit: false, backdrop: false, litMaterial);
+        DrawRenderers(renderers, camera, unlit: false, backdrop: true, litMaterial);
+        DrawRenderers(renderers, camera, unlit: true, backdrop: null, plainMaterial);
     }
 
-    private void DrawRenderers(IReadOnlyList<MeshRenderer> renderers, Camera camera, bool unlit, Material material)
+    private void DrawRenderers(IReadOnlyList<MeshRenderer> renderers, Camera camera, bool unlit, bool? backdrop, Material material)
     {
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (renderer.Unlit != unlit || !renderer.IsDrawn || !camera.Draws(renderer.SceneObject.Layer) || renderer.Mesh!.VertexCount == 0)
+            if (renderer.Unlit != unlit || (backdrop is { } drawsBackdrops && renderer.Backdrop != drawsBackdrops) || !renderer.IsDrawn || !camera.Draws(renderer.SceneObject.Layer) || renderer.Mesh!.VertexCount == 0)
             {
                 continue;
             }

@@ -13,6 +13,13 @@ public sealed class MeshRenderer : Component
     /// <summary>Drawn in its own colours, neither lit nor fogged: sky, sun, moon and other glowing things.</summary>
     public bool Unlit { get; set; }
 
+    /// <summary>
+    /// A large lit surface at the back of the scene (sand, sea): drawn after the other lit renderers, so the
+    /// depth test skips the many pixels of it that something stands in front of. Nothing see-through may lie
+    /// in front of a backdrop.
+    /// </summary>
+    public bool Backdrop { get; set; }
+
     /// <summary>Whether blob shadows aimed at this object are drawn (the projector decides where).</summary>
     public bool CastShadows { get; set; } = true;
 

@@ -15,6 +15,20 @@ public static partial class MeshShapes
         return Lathe(profile, segments, color);
     }
 
+    /// <summary>
+    /// The upper half of a sphere, open underneath, its rim at height 0: a mound standing on the ground, with
+    /// none of a whole sphere's vertices under it. <paramref name="rings"/> divide the quarter arc.
+    /// </summary>
+    public static MeshData Dome(float radius, int segments, int rings, Color color)
+    {
+        RequirePositive(radius, nameof(radius));
+        RequireAtLeast(segments, 3, nameof(segments));
+        RequireAtLeast(rings, 1, nameof(rings));
+        var profile = new List<(float R, float Y, float NR, float NY)>();
+        AddArc(profile, 0f, radius, rings, MathF.PI / 2f, 0f);
+        return Lathe(profile, segments, color);
+    }
+
     /// <summary>A capsule along Y, <paramref name="height"/> tall overall (at least two radii).</summary>
     public static MeshData Capsule(float radius, float height, int segments, int rings, Color color)
     {

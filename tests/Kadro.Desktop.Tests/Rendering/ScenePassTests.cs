@@ -14,12 +14,14 @@ public sealed class ScenePassTests
     private const int Width = SceneWindow.Width;
     private const int Height = SceneWindow.Height;
 
-    [Fact]
-    public void The_test_scene_shows_sky_ground_objects_and_a_shadow_where_the_camera_projects_them()
+    [Theory]
+    [InlineData(false, "kadro-scene-pass.png")]
+    [InlineData(true, "kadro-scene-pass-backdrop.png")]
+    public void The_test_scene_shows_sky_ground_objects_and_a_shadow_where_the_camera_projects_them(bool groundIsBackdrop, string screenshot)
     {
         Display.SkipUnlessAvailable();
-        var scene = new TestScene();
-        using var window = new SceneWindow(scene.Build, "kadro-scene-pass.png");
+        var scene = new TestScene { GroundIsBackdrop = groundIsBackdrop };
+        using var window = new SceneWindow(scene.Build, screenshot);
         window.Host.Step(3);
         var grab = window.Grab;
 

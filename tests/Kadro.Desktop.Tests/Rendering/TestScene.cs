@@ -17,6 +17,9 @@ internal sealed class TestScene
 
     public Camera Camera { get; private set; } = null!;
 
+    /// <summary>Whether the ground is drawn as a backdrop, after the boxes.</summary>
+    public bool GroundIsBackdrop { get; init; }
+
     public RenderSettings Settings { get; private set; } = null!;
 
     public void Build(GameEngine engine)
@@ -27,7 +30,7 @@ internal sealed class TestScene
         cameraObject.Transform.LookAt(new Vector3(0f, 1f, 0f));
         Camera = cameraObject.AddComponent<Camera>();
 
-        AddMesh("Ground", MeshShapes.Plane(100f, 100f, Color.White), Vector3.Zero, Sand);
+        AddMesh("Ground", MeshShapes.Plane(100f, 100f, Color.White), Vector3.Zero, Sand).Backdrop = GroundIsBackdrop;
         var box = MeshShapes.Box(Vector3.One);
         AddMesh("RightBox", box, RightBoxCenter, Red);
         AddMesh("LeftBox", box, LeftBoxCenter, Blue);
@@ -51,12 +54,13 @@ internal sealed class TestScene
             surface.B * (ambient.B + light.B));
     }
 
-    private static void AddMesh(string name, MeshData mesh, Vector3 position, Color color)
+    private static MeshRenderer AddMesh(string name, MeshData mesh, Vector3 position, Color color)
     {
         var sceneObject = new SceneObject(name);
         sceneObject.Transform.Position = position;
         var renderer = sceneObject.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Color = color;
+        return renderer;
     }
 }

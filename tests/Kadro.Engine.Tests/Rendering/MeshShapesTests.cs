@@ -10,6 +10,7 @@ public sealed class MeshShapesTests
         { "box", () => MeshShapes.Box(new Vector3(1f, 2f, 3f)), new Vector3(1f, 2f, 3f) },
         { "rounded box", () => MeshShapes.RoundedBox(new Vector3(2f, 1f, 1f), 0.25f, 3, Color.White), new Vector3(2f, 1f, 1f) },
         { "sphere", () => MeshShapes.Sphere(0.5f, 16, 8, Color.White), new Vector3(1f, 1f, 1f) },
+        { "dome", () => MeshShapes.Dome(0.5f, 16, 4, Color.White), new Vector3(1f, 0.5f, 1f) },
         { "capsule", () => MeshShapes.Capsule(0.25f, 2f, 12, 4, Color.White), new Vector3(0.5f, 2f, 0.5f) },
         { "short capsule", () => MeshShapes.Capsule(0.5f, 1f, 8, 3, Color.White), new Vector3(1f, 1f, 1f) },
         { "cylinder", () => MeshShapes.Cylinder(1f, 3f, 20, Color.White), new Vector3(2f, 3f, 2f) },
@@ -128,6 +129,7 @@ public sealed class MeshShapesTests
     {
         { "radius", () => MeshShapes.Sphere(0f, 8, 4, Color.White) },
         { "segments", () => MeshShapes.Cylinder(1f, 1f, 2, Color.White) },
+        { "rings", () => MeshShapes.Dome(1f, 8, 0, Color.White) },
         { "height", () => MeshShapes.Capsule(0.5f, 0.8f, 8, 2, Color.White) },
         { "radius", () => MeshShapes.RoundedBox(Vector3.One, 0.6f, 2, Color.White) },
         { "width", () => MeshShapes.Plane(float.NaN, 1f, Color.White) },

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kadro.Engine;
+using Kadro.Engine.Rendering;
 
 namespace Kadro.Tests.Walls;
 
@@ -114,6 +115,31 @@ public sealed class LevelEndTests
 
         world.Host.StepSeconds((gate.m_timeToScaleWhenLose * 0.5f) + 0.05f);
         Assert.True(gate.IsDestroyed);
+    }
+
+    [Fact]
+    public void Standing_blocks_are_drawn_as_one_mesh_in_their_places_and_each_block_draws_itself_from_the_burst_on()
+    {
+        using var world = new WallWorld();
+        var (wall, gate) = SpawnLastWall(world);
+        var blocks = gate.m_rigidbodies.Select(body => body.SceneObject.GetComponent<MeshRenderer>()!).ToArray();
+        var standing = gate.m_standingCubes!;
+        Assert.True(standing.IsDrawn);
+        Assert.All(blocks, block => Assert.False(block.IsDrawn));
+
+        // The merged mesh covers the blocks where they stand, in their colours.
+        var (min, max) = standing.Mesh!.Bounds;
+        var local = blocks.Select(block => block.Transform.LocalPosition).ToArray();
+        var half = blocks[0].Mesh!.Bounds.Max;
+        Assert.Equal(blocks.Length * blocks[0].Mesh!.VertexCount, standing.Mesh.VertexCount);
+        Assert.Equal(new Vector3(local.Min(p => p.X), local.Min(p => p.Y), 0f) - half, min);
+        Assert.Equal(new Vector3(local.Max(p => p.X), local.Max(p => p.Y), 0f) + half, max);
+        Assert.True(blocks.Select(block => block.Color).ToHashSet().SetEquals(standing.Mesh.Colors), "the merged blocks' colours differ from the blocks'");
+
+        world.RunToVerdict(wall);
+        Assert.True(world.Host.RunUntil(() => gate.m_iswinDestroy, 600), "the gate never passed its end depth");
+        Assert.False(standing.IsDrawn);
+        Assert.All(blocks, block => Assert.True(block.IsDrawn));
     }
 
     private static (Wall Wall, LevelEnd Gate) SpawnLastWall(WallWorld world)

@@ -25,26 +25,39 @@ public static class BeachLayout
     /// <summary>Where the sand meets the sea (x); the sea lies beyond.</summary>
     public const float ShoreX = 10f;
 
+    /// <summary>Half the track's width: the sand on either side starts there, under the track's edges.</summary>
+    public const float TrackHalfWidth = 2f;
+
     /// <summary>Builds the beach under <paramref name="root"/> in the given colours.</summary>
     public static void Build(SceneObject root, BeachPalette palette, Shapes shapes)
     {
         ArgumentNullException.ThrowIfNull(palette);
         ArgumentNullException.ThrowIfNull(shapes);
-        Add(root, "Sand", shapes.Sand, new Vector3(ShoreX - 20f, 0f, 150f), palette.Sand);
-        Add(root, "Sea", shapes.Sea, new Vector3(ShoreX + 200f, -0.05f, 150f), palette.Sea);
-        Add(root, "Foam", shapes.Foam, new Vector3(ShoreX, 0.01f, 150f), palette.Foam);
-        Add(root, "Track", shapes.Track, new Vector3(0f, 0.01f, 150f), palette.Track);
+
+        // The sand lies beside the track rather than under it: each pixel of the ground is shaded once.
+        Backdrop(root, "Sand", shapes.Sand, new Vector3(-TrackHalfWidth - (Shapes.SandWidth / 2f), 0f, 150f), palette.Sand);
+        Backdrop(root, "Sand", shapes.Shore, new Vector3((TrackHalfWidth + ShoreX) / 2f, 0f, 150f), palette.Sand);
+        Backdrop(root, "Sea", shapes.Sea, new Vector3(ShoreX + 200f, -0.05f, 150f), palette.Sea);
+        Backdrop(root, "Foam", shapes.Foam, new Vector3(ShoreX, 0.01f, 150f), palette.Foam);
+        Backdrop(root, "Track", shapes.Track, new Vector3(0f, 0.01f, 150f), palette.Track);
         Add(root, "TrackEdgeLeft", shapes.TrackEdge, new Vector3(-2.1f, 0.06f, 150f), palette.TrackEdge);
         Add(root, "TrackEdgeRight", shapes.TrackEdge, new Vector3(2.1f, 0.06f, 150f), palette.TrackEdge);
+
+        // The dunes and palms never move: one mesh in their own colours, drawn at once.
+        var props = new MeshBuilder();
         for (var i = 0; i < 12; i++)
         {
             var z = 6f + (i * 14f);
-            Dune(root, shapes, new Vector3(-12f - ((i % 3) * 3f), 0f, z), 2.5f + (i % 4), palette.Dune);
+            var size = 2.5f + (i % 4);
+            var dune = Matrix4x4.CreateScale(size * 2f, size * 0.6f, size * 1.4f) * Matrix4x4.CreateTranslation(-12f - ((i % 3) * 3f), 0f, z);
+            props.Append(shapes.Dune, dune, palette.Dune);
             if (i % 2 == 0)
             {
-                Palm(root, shapes, new Vector3(-6.5f - (i % 3), 0f, z + 5f), palette);
+                Palm(props, shapes, new Vector3(-6.5f - (i % 3), 0f, z + 5f), palette);
             }
         }
+
+        Add(root, "DunesAndPalms", props.Build(), Vector3.Zero, Color.White);
     }
 
     /// <summary>The solid sand under every scenery, top at height 0: the fallen character and the burst gate land on it.</summary>
@@ -56,25 +69,20 @@ public static class BeachLayout
         ground.Center = new Vector3(0f, -0.5f, 150f);
     }
 
-    private static void Dune(SceneObject root, Shapes shapes, Vector3 position, float size, Color color)
+    private static void Palm(MeshBuilder props, Shapes shapes, Vector3 position, BeachPalette palette)
     {
-        var dune = Add(root, "Dune", shapes.Dune, position, color);
-        dune.Transform.LocalScale = new Vector3(size * 2f, size * 0.6f, size * 1.4f);
-    }
-
-    private static void Palm(SceneObject root, Shapes shapes, Vector3 position, BeachPalette palette)
-    {
-        var palm = new SceneObject("Palm", root.Transform);
-        palm.Transform.Position = position;
-        var trunk = Add(palm, "Trunk", shapes.Trunk, new Vector3(0f, 2f, 0f), palette.Trunk);
-        trunk.Transform.LocalEulerAngles = new Vector3(0f, 0f, 6f);
+        var foot = Matrix4x4.CreateTranslation(position);
+        props.Append(shapes.Trunk, Matrix4x4.CreateFromQuaternion(MathUtil.FromEulerDegrees(0f, 0f, 6f)) * Matrix4x4.CreateTranslation(0f, 2f, 0f) * foot, palette.Trunk);
         for (var leaf = 0; leaf < 5; leaf++)
         {
-            var frond = Add(palm, "Frond", shapes.Frond, new Vector3(0f, 4.05f, 0f), palette.Frond);
-            frond.Transform.LocalEulerAngles = new Vector3(18f, leaf * 72f, 0f);
-            frond.Transform.LocalPosition += Vector3.Transform(new Vector3(0f, 0f, 1f), frond.Transform.LocalRotation);
+            var turn = Matrix4x4.CreateFromQuaternion(MathUtil.FromEulerDegrees(18f, leaf * 72f, 0f));
+            var reach = Vector3.Transform(Vector3.UnitZ, turn);
+            props.Append(shapes.Frond, turn * Matrix4x4.CreateTranslation(new Vector3(0f, 4.05f, 0f) + reach) * foot, palette.Frond);
         }
     }
+
+    private static void Backdrop(SceneObject root, string name, MeshData mesh, Vector3 localPosition, Color color) =>
+        Add(root, name, mesh, localPosition, color).GetComponent<MeshRenderer>()!.Backdrop = true;
 
     public static SceneObject Add(SceneObject parent, string name, MeshData mesh, Vector3 localPosition, Color color)
     {
@@ -90,17 +98,24 @@ public static class BeachLayout
     /// <summary>Meshes shared by every scenery and every copy of a prop (the palette tints them).</summary>
     public sealed class Shapes
     {
-        public MeshData Sand { get; } = MeshShapes.Plane(40f, 400f, Color.White);
+        /// <summary>The dune side's sand, from the track out.</summary>
+        public const float SandWidth = 28f;
+
+        public MeshData Sand { get; } = MeshShapes.Plane(SandWidth, 400f, Color.White);
+
+        /// <summary>The sea side's sand, from the track to the shore.</summary>
+        public MeshData Shore { get; } = MeshShapes.Plane(ShoreX - TrackHalfWidth, 400f, Color.White);
 
         public MeshData Sea { get; } = MeshShapes.Plane(400f, 400f, Color.White);
 
         public MeshData Foam { get; } = MeshShapes.Plane(1.2f, 400f, Color.White);
 
-        public MeshData Track { get; } = MeshShapes.Plane(4f, 400f, Color.White);
+        public MeshData Track { get; } = MeshShapes.Plane(2f * TrackHalfWidth, 400f, Color.White);
 
         public MeshData TrackEdge { get; } = MeshShapes.Box(new Vector3(0.25f, 0.12f, 400f));
 
-        public MeshData Dune { get; } = MeshShapes.Sphere(1f, 20, 12, Color.White);
+        /// <summary>Only a dune's top shows above the sand.</summary>
+        public MeshData Dune { get; } = MeshShapes.Dome(1f, 20, 6, Color.White);
 
         public MeshData Trunk { get; } = MeshShapes.Cylinder(0.18f, 4f, 10, Color.White);
 

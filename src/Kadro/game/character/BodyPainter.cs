@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Kadro.Engine;
 using Kadro.Engine.IK;
 using Kadro.Engine.Rendering;
@@ -17,6 +18,14 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
 
     private readonly Dictionary<(int Kind, Vector3 Size, float Radius), MeshData> meshes = Shared.Value ??= [];
 
+    // Joined meshes are shared the same way: a figure built again joins the same pieces in the same places.
+    private static readonly EngineLocal<Dictionary<List<(MeshData Mesh, Placement Placement)>, MeshData>> SharedJoins = new();
+
+    private readonly Dictionary<List<(MeshData Mesh, Placement Placement)>, MeshData> joins = SharedJoins.Value ??= new(PartsComparer.Instance);
+
+    // The lists a join works in, kept from one figure to the next: a figure is built during play.
+    private static readonly EngineLocal<JoinScratch> Scratch = new();
+
     /// <summary>Heads are drawn larger than life: a friendlier, more readable figure from behind.</summary>
     public const float HeadScale = 1.2f;
 
@@ -27,6 +36,7 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
     private const int LimbSegments = 10;
 
     private Transform? head;
+    private List<PendingPart>? joining;
 
     public HumanoidSkeleton Skeleton { get; } = skeleton;
 
@@ -55,9 +65,7 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
     {
         var length = Vector3.Distance(from, to);
         var mesh = Mesh(1, new Vector3(0f, length + (2f * radius), 0f), radius, static (size, r) => MeshShapes.Capsule(r, size.Y, LimbSegments, 4, Color.White));
-        var piece = Piece(name, parent, (from + to) / 2f, mesh, color);
-        piece.Transform.LocalRotation = FromUp(to - from);
-        return piece;
+        return Piece(name, parent, new Placement((from + to) / 2f, FromUp(to - from), Vector3.One), mesh, color);
     }
 
     /// <summary>A whole bone's segment as a capsule, from its joint to <see cref="HumanoidSkeleton.SegmentEnd"/>, trimmed at both ends by a share.</summary>
@@ -72,10 +80,12 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
 
     public SceneObject Ball(string name, Transform parent, Vector3 center, float radius, Color color, Vector3? scale = null)
     {
-        var mesh = Mesh(2, Vector3.Zero, radius, static (_, r) => MeshShapes.Sphere(r, 14, 9, Color.White));
-        var piece = Piece(name, parent, center, mesh, color);
-        piece.Transform.LocalScale = scale ?? Vector3.One;
-        return piece;
+        var mesh = Mesh(2, Vector3.Zero, radius, static (_, r) =>
+        {
+            var (segments, rings) = BallDetail(r);
+            return MeshShapes.Sphere(r, segments, rings, Color.White);
+        });
+        return Piece(name, parent, new Placement(center, Quaternion.Identity, scale ?? Vector3.One), mesh, color);
     }
 
     public SceneObject Block(string name, HumanoidBone bone, Vector3 center, Vector3 size, float rounding, Color color) =>
@@ -85,7 +95,7 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
     {
         var radius = MathF.Min(rounding, MathF.Min(size.X, MathF.Min(size.Y, size.Z)) * 0.49f);
         var mesh = Mesh(3, size, radius, static (s, r) => MeshShapes.RoundedBox(s, r, 2, Color.White));
-        return Piece(name, parent, center, mesh, color);
+        return Piece(name, parent, Placement.At(center), mesh, color);
     }
 
     public SceneObject Tube(string name, HumanoidBone bone, Vector3 center, float radius, float height, Color color) =>
@@ -94,7 +104,7 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
     public SceneObject Tube(string name, Transform parent, Vector3 center, float radius, float height, Color color)
     {
         var mesh = Mesh(4, new Vector3(0f, height, 0f), radius, static (size, r) => MeshShapes.Cylinder(r, size.Y, 16, Color.White));
-        return Piece(name, parent, center, mesh, color);
+        return Piece(name, parent, Placement.At(center), mesh, color);
     }
 
     /// <summary>A swinging pivot under a bone for hair or a skirt; pieces hung on it sway with it.</summary>
@@ -106,13 +116,117 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
         return pivot.Transform;
     }
 
-    private static SceneObject Piece(string name, Transform parent, Vector3 center, MeshData mesh, Color color)
+    /// <summary>
+    /// Segments and rings of a ball: the head's large ones need the full count to look round, a joint or a
+    /// hand a few pixels across fewer, an eye or a nose fewer still.
+    /// </summary>
+    private static (int Segments, int Rings) BallDetail(float radius) => radius switch
+    {
+        >= 0.1f => (14, 9),
+        >= 0.045f => (10, 7),
+        _ => (8, 5),
+    };
+
+    /// <summary>
+    /// Paints with <paramref name="paint"/>, hanging the pieces that share a bone and a colour as one mesh: the
+    /// same figure in fewer draws, and a touch still tints every piece of a bone at once.
+    /// </summary>
+    public void Joined(Action paint)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        var scratch = Scratch.Value ??= new JoinScratch();
+        joining = scratch.Pending;
+        paint();
+        joining = null;
+        for (var f = 0; f < scratch.Pending.Count; f++)
+        {
+            var first = scratch.Pending[f];
+            if (first.Done)
+            {
+                continue;
+            }
+
+            // Each piece's parts, in the order they were painted; the list is reused, copied only as a new key.
+            var parts = scratch.Parts;
+            parts.Clear();
+            for (var i = 0; i < scratch.Pending.Count; i++)
+            {
+                var part = scratch.Pending[i];
+                if (part.Piece == first.Piece)
+                {
+                    parts.Add((part.Mesh, part.Placement));
+                    scratch.Pending[i] = part with { Done = true };
+                }
+            }
+
+            var renderer = first.Piece.GetComponent<MeshRenderer>()!;
+            if (parts.Count == 1)
+            {
+                first.Placement.ApplyTo(first.Piece.Transform);
+                renderer.Mesh = first.Mesh;
+                continue;
+            }
+
+            if (!joins.TryGetValue(parts, out var joined))
+            {
+                joined = Join(parts);
+                joins.Add([.. parts], joined);
+            }
+
+            renderer.Mesh = joined;
+        }
+
+        scratch.Pending.Clear();
+    }
+
+    /// <summary>The parts as one mesh, its builder sized for them at once: a figure is built during play.</summary>
+    private static MeshData Join(List<(MeshData Mesh, Placement Placement)> parts)
+    {
+        var (vertices, indices) = (0, 0);
+        foreach (var (mesh, _) in parts)
+        {
+            vertices += mesh.VertexCount;
+            indices += mesh.Indices.Length;
+        }
+
+        var builder = new MeshBuilder(vertices, indices);
+        foreach (var (mesh, placement) in parts)
+        {
+            builder.Append(mesh, placement.Matrix, Color.White);
+        }
+
+        return builder.Build();
+    }
+
+    private SceneObject Piece(string name, Transform parent, Placement placement, MeshData mesh, Color color)
+    {
+        if (joining is null)
+        {
+            var piece = NewPiece(name, parent, color);
+            placement.ApplyTo(piece.Transform);
+            piece.GetComponent<MeshRenderer>()!.Mesh = mesh;
+            return piece;
+        }
+
+        SceneObject? joint = null;
+        foreach (var painted in joining)
+        {
+            if (painted.Parent == parent && painted.Color == color)
+            {
+                joint = painted.Piece;
+                break;
+            }
+        }
+
+        joint ??= NewPiece(name, parent, color);
+        joining.Add(new PendingPart(joint, parent, color, mesh, placement, Done: false));
+        return joint;
+    }
+
+    private static SceneObject NewPiece(string name, Transform parent, Color color)
     {
         var piece = new SceneObject(name, parent);
-        piece.Transform.LocalPosition = center;
-        var renderer = piece.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Color = color;
+        piece.AddComponent<MeshRenderer>().Color = color;
         return piece;
     }
 
@@ -144,5 +258,66 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
         }
 
         return Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(Vector3.UnitY, to)), MathF.Acos(dot));
+    }
+
+    /// <summary>Where a piece hangs in its parent's space.</summary>
+    private readonly record struct Placement(Vector3 Position, Quaternion Rotation, Vector3 Scale)
+    {
+        public Matrix4x4 Matrix => Matrix4x4.CreateScale(Scale) * Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Position);
+
+        public static Placement At(Vector3 position) => new(position, Quaternion.Identity, Vector3.One);
+
+        public void ApplyTo(Transform transform)
+        {
+            transform.LocalPosition = Position;
+            transform.LocalRotation = Rotation;
+            transform.LocalScale = Scale;
+        }
+    }
+
+    /// <summary>A painted part waiting to be joined: the piece that will draw it, and where it hangs.</summary>
+    private readonly record struct PendingPart(SceneObject Piece, Transform Parent, Color Color, MeshData Mesh, Placement Placement, bool Done);
+
+    private sealed class JoinScratch
+    {
+        public List<PendingPart> Pending { get; } = [];
+
+        public List<(MeshData Mesh, Placement Placement)> Parts { get; } = [];
+    }
+
+    /// <summary>Lists of parts alike when they hang the same meshes in the same places.</summary>
+    private sealed class PartsComparer : IEqualityComparer<List<(MeshData Mesh, Placement Placement)>>
+    {
+        public static readonly PartsComparer Instance = new();
+
+        public bool Equals(List<(MeshData Mesh, Placement Placement)>? x, List<(MeshData Mesh, Placement Placement)>? y)
+        {
+            if (x is null || y is null || x.Count != y.Count)
+            {
+                return ReferenceEquals(x, y);
+            }
+
+            for (var i = 0; i < x.Count; i++)
+            {
+                if (!ReferenceEquals(x[i].Mesh, y[i].Mesh) || x[i].Placement != y[i].Placement)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+
+        public int GetHashCode(List<(MeshData Mesh, Placement Placement)> obj)
+        {
+            var hash = default(HashCode);
+            foreach (var (mesh, placement) in obj)
+            {
+                hash.Add(RuntimeHelpers.GetHashCode(mesh));
+                hash.Add(placement);
+            }
+
+            return hash.ToHashCode();
+        }
     }
 }

@@ -107,7 +107,7 @@ public static class CharacterBuilder
         var proportions = definition.Sexe == Character.Sexe.WOMAN ? WomanProportions : ManProportions;
         var skeleton = HumanoidRig.Build(root.Transform, proportions);
         var painter = new BodyPainter(skeleton);
-        BodyShapes.Paint(painter, definition, new Looks(definition));
+        painter.Joined(() => BodyShapes.Paint(painter, definition, new Looks(definition)));
         var outfit = new SceneObject[definition.Outfit.Count];
         for (var i = 0; i < outfit.Length; i++)
         {

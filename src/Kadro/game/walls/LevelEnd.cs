@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kadro.Engine;
 using Kadro.Engine.Physics;
+using Kadro.Engine.Rendering;
 using Kadro.Engine.Timing;
 using Kadro.Engine.Tweening;
 
@@ -17,6 +18,9 @@ public sealed class LevelEnd : Behaviour
 
     public Transform m_bars = null!;
     public Transform m_cubes = null!;
+
+    /// <summary>The standing blocks as one mesh, drawn until the burst hands the drawing to each block.</summary>
+    public MeshRenderer? m_standingCubes;
     public float m_timeToDisplay = 1f;
     public float m_timeToScaleWhenLose = 0.5f;
     public float m_explosionForce = 100f;
@@ -52,8 +56,18 @@ public sealed class LevelEnd : Behaviour
 
     public void WinDestroy()
     {
+        if (m_standingCubes is not null)
+        {
+            m_standingCubes.Visible = false;
+        }
+
         foreach (var body in m_rigidbodies)
         {
+            if (body.SceneObject.GetComponent<MeshRenderer>() is { } block)
+            {
+                block.Visible = true;
+            }
+
             body.IsKinematic = false;
             body.AddExplosionForce(m_explosionForce, m_explosionPosition, m_explosionRadius, m_explosionUpwardModifier, ForceMode.Impulse);
             body.Transform.TweenShakeRotation(0.75f, 90f, 10, 90f, fadeOut: true);
