@@ -52,18 +52,11 @@ public static class FrameComparison
         DrawList.Recording = null;
 
         var result = new FrameResult(longestLoadingFrame, firstPlayable, drawList.Count);
-        var clear = renderer.ClearColor;
-        void Replay()
-        {
-            ClearBackground(clear);
-            drawList.Replay();
-        }
-
         using (var reference = new ReferenceScene())
         {
             // One untimed round first: the JIT, the driver's shader variants and the caches settle.
             RunSteadyFrames(engine, level, framesPerBlock, steadyTimes, steadyBytes);
-            TimeBlock(framesPerBlock, Replay);
+            TimeBlock(framesPerBlock, drawList.Replay);
             TimeBlock(framesPerBlock, reference.Draw);
             steadyTimes.Clear();
             steadyBytes.Clear();
@@ -73,7 +66,7 @@ public static class FrameComparison
                 var start = steadyTimes.Count;
                 RunSteadyFrames(engine, level, framesPerBlock, steadyTimes, steadyBytes);
                 var gameMs = steadyTimes.Skip(start).Average();
-                var replayMs = TimeBlock(framesPerBlock, Replay);
+                var replayMs = TimeBlock(framesPerBlock, drawList.Replay);
                 var referenceMs = TimeBlock(framesPerBlock, reference.Draw);
                 result.Pairs.Add(new FramePair(gameMs, replayMs, referenceMs));
             }

@@ -4,7 +4,10 @@ using static Raylib_cs.Raylib;
 
 namespace Kadro.Engine.Raylib.Rendering;
 
-/// <summary>Draws a frame into the window: clear, every pass in order, optional capture, present.</summary>
+/// <summary>
+/// Draws a frame into the window: clear (to the scene's sky, or <see cref="ClearColor"/> without a scene), every
+/// pass in order, optional capture, present.
+/// </summary>
 public sealed class RaylibFrameRenderer : IRenderer, IDisposable
 {
     private readonly List<IRaylibRenderPass> passes = [];
@@ -29,7 +32,9 @@ public sealed class RaylibFrameRenderer : IRenderer, IDisposable
     public void Render(GameEngine engine)
     {
         BeginDrawing();
-        ClearBackground(ClearColor);
+        var background = ScenePass.ScreenBackground(engine) ?? ClearColor;
+        ClearBackground(background);
+        DrawList.Recording?.Add(static background => ClearBackground(background), background);
         foreach (var pass in passes)
         {
             pass.Draw(engine);

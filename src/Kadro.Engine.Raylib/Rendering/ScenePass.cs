@@ -46,6 +46,9 @@ public sealed partial class ScenePass : IRaylibRenderPass, IDisposable
                 var target = RenderTargets.Get(texture);
                 BeginTextureMode(target);
                 DrawList.Recording?.Add(static target => BeginTextureMode(target), target);
+                var background = Background(rendering, camera);
+                ClearBackground(background);
+                DrawList.Recording?.Add(static background => ClearBackground(background), background);
                 DrawCamera(rendering, camera, new Vector2(texture.Width, texture.Height));
                 EndTextureMode();
                 DrawList.Recording?.Add(EndTextureMode);
@@ -60,6 +63,18 @@ public sealed partial class ScenePass : IRaylibRenderPass, IDisposable
 
         RenderTargets.FreeReleased();
         meshes.EndFrame();
+    }
+
+    /// <summary>
+    /// The colour behind the main camera's scene, or null without one. The frame renderer clears the screen to
+    /// it, so the screen is cleared once a frame.
+    /// </summary>
+    public static Raylib_cs.Color? ScreenBackground(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.TryGetSystem<CameraSystem>(out var cameras) && cameras.Main is { } main
+            ? Background(engine.GetSystem<RenderingSystem>(), main)
+            : null;
     }
 
     public void Dispose()
@@ -93,8 +108,6 @@ public sealed partial class ScenePass : IRaylibRenderPass, IDisposable
     private void DrawCamera(RenderingSystem rendering, Camera camera, Vector2 size)
     {
         var settings = rendering.Settings;
-        var sky = (camera.ClearColor ?? settings.SkyColor).ToRaylib();
-        ClearBackground(sky);
         var view = camera.WorldToCameraMatrix;
         var projection = camera.ProjectionMatrix(size);
         var eye = Matrix4x4.Invert(view, out var cameraToWorld) ? cameraToWorld.Translation : camera.Transform.Position;
@@ -103,11 +116,10 @@ public sealed partial class ScenePass : IRaylibRenderPass, IDisposable
         DrawList.Recording?.Add(
             static a =>
             {
-                ClearBackground(a.sky);
                 BeginView(a.view, a.projection);
                 a.lit.Apply(a.settings, a.eye);
             },
-            (sky, view, projection, lit, settings, eye));
+            (view, projection, lit, settings, eye));
 
         DrawRenderers(rendering.Renderers, camera);
         DrawShadows(rendering.Projectors, camera);
@@ -115,6 +127,9 @@ public sealed partial class ScenePass : IRaylibRenderPass, IDisposable
         EndView();
         DrawList.Recording?.Add(EndView);
     }
+
+    private static Raylib_cs.Color Background(RenderingSystem rendering, Camera camera) =>
+        (camera.ClearColor ?? rendering.Settings.SkyColor).ToRaylib();
 
     /// <summary>
     /// Lit renderers first, the backdrops among them last, then the unlit ones (sky, glows): one shader change

@@ -45,6 +45,24 @@ public sealed class ScenePassTests
             $"shadow {grab.At(shadow.X, shadow.Y)} is not clearly darker than the ground beside it {grab.At(beside.X, beside.Y)}");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_screen_behind_the_scene_shows_the_main_cameras_clear_colour_or_else_the_sky(bool cameraClears)
+    {
+        Display.SkipUnlessAvailable();
+        var scene = new TestScene();
+        using var window = new SceneWindow(scene.Build, "kadro-scene-background.png");
+        window.Host.Step(1);
+        var sky = Color.FromBytes(200, 60, 150);
+        var clear = Color.FromBytes(20, 180, 90);
+        scene.Settings.SkyColor = sky;
+        scene.Camera.ClearColor = cameraClears ? clear : null;
+        window.Host.Step(2);
+
+        AssertNear(cameraClears ? clear : sky, window.Grab.At(Width / 2f, Height - 5), "the screen above the horizon");
+    }
+
     [Fact]
     public void Fog_turns_the_far_ground_to_the_fog_colour_and_leaves_the_near_ground()
     {
