@@ -22,7 +22,6 @@ public static class FrameComparison
     {
         SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         var clock = Stopwatch.StartNew();
-        InitWindow(width, height, "Kadro window benchmark");
         var options = new EngineOptions
         {
             DataFolderPath = Path.Combine(Path.GetTempPath(), "kadro-bench", Guid.NewGuid().ToString("N")),
@@ -31,13 +30,18 @@ public static class FrameComparison
             Flags = new HashSet<string> { Autoplay.Flag },
             LogSink = new QuietLog(),
         };
+
+        // As the desktop host does: the data files are read while the window opens.
+        var game = new KadroGame();
+        var prepared = Task.Run(() => game.Prepare(options));
+        InitWindow(width, height, "Kadro window benchmark");
         var engine = new GameEngine(options);
         var renderer = new RaylibFrameRenderer();
         var counting = new CountingRenderer(renderer);
         engine.Renderer = counting;
         var scope = engine.Enter();
         RaylibBackend.Attach(engine, renderer);
-        var game = new KadroGame();
+        prepared.GetAwaiter().GetResult();
         game.Configure(engine);
         game.Start(engine);
 

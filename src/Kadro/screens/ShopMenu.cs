@@ -109,13 +109,18 @@ public sealed partial class ShopMenu : Menu
     /// <summary>Called at start and after a gift unlocked an element: reads the catalogue's state again.</summary>
     public void Init()
     {
+        LoadShopData();
+        m_shopData?.Initialize();
+    }
+
+    /// <summary>Reads the shop's catalogue once, touching no saved state, so the loading wait can do it ahead.</summary>
+    public void LoadShopData()
+    {
         if (!m_variablesAreValidated)
         {
             m_shopData ??= SceneObject.Engine.Assets.Load<global::Shops.Shop>(ShopAssets.ResourceName);
             m_variablesAreValidated = true;
         }
-
-        m_shopData?.Initialize();
     }
 
     public void OnExitButton()

@@ -42,6 +42,31 @@ public sealed class CharactersManagerTests : IDisposable
         Assert.All(projectors, p => Assert.Equal(manager.SelectedCharacter.ProjectorTarget, p.Target));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(99)]
+    public void Characters_made_ahead_one_at_a_time_stay_hidden_and_the_first_selection_makes_the_rest_and_ends_as_if_made_at_once(int madeAhead)
+    {
+        var total = stage.Catalog.Characters.Count;
+        var more = new List<bool>();
+        for (var i = 0; i < madeAhead; i++)
+        {
+            more.Add(manager.InstantiateNextCharacter());
+        }
+
+        Assert.Equal(Math.Min(madeAhead, total), manager.NbCharacters);
+        Assert.Equal(Enumerable.Range(0, madeAhead).Select(i => i < total - 1), more);
+        Assert.All(manager.CharactersArray, c => Assert.False(c.SceneObject.ActiveSelf));
+
+        manager.SetSelectedCharacter(2);
+
+        Assert.Equal(Enumerable.Range(0, total), manager.GetCharacters.Select(c => c.Id));
+        Assert.All(manager.CharactersArray, c => Assert.Equal(c.Id == 2, c.SceneObject.ActiveSelf));
+        Assert.All(manager.CharactersArray, c => Assert.Equal([0, 3, 6], Worn(c)));
+        Assert.All(projectors, p => Assert.Equal(manager.SelectedCharacter!.ProjectorTarget, p.Target));
+    }
+
     [Fact]
     public void Selecting_an_unknown_id_hides_every_character_and_keeps_the_previous_selection_and_shadows()
     {

@@ -49,6 +49,35 @@ public sealed class StartupTests
     }
 
     [Fact]
+    public void The_loading_wait_makes_the_characters_one_a_frame_and_hidden_and_the_controller_then_shows_the_saved_one_with_a_complete_shop()
+    {
+        using var host = TestHost.Game();
+        Assert.True(host.RunUntil(() => Level.Instance?.CharactersManager is not null, 30));
+        var level = Level.Instance!;
+        var manager = level.CharactersManager!;
+        level.SavedData.selectedCharacter = 1;
+        var made = new List<int>();
+        while (!level.IsInitialized && made.Count < 300)
+        {
+            Assert.All(manager.CharactersArray, c => Assert.False(c.SceneObject.ActiveSelf));
+            host.Step();
+            made.Add(manager.NbCharacters);
+        }
+
+        var total = manager.m_charactersPref.Length;
+        Assert.True(level.IsInitialized);
+        Assert.All(made.Zip(made.Skip(1)), step => Assert.InRange(step.Second - step.First, 0, 1));
+        Assert.Equal(total, made[^2]);
+        Assert.Equal(Enumerable.Range(0, total), manager.CharactersArray.Select(c => c.Id));
+        Assert.Equal(1, manager.SelectedCharacter!.Id);
+        Assert.All(manager.CharactersArray, c => Assert.Equal(c.Id == 1, c.SceneObject.ActiveSelf));
+        var shop = ShopMenu.Instance!.m_shopData!;
+        Assert.NotEmpty(shop.Categories);
+        Assert.All(shop.Categories, category => Assert.All(category.Groups, group => Assert.Same(category, group.m_category)));
+        Assert.Equal(1, level.SavedData.selectedCharacter);
+    }
+
+    [Fact]
     public void The_game_scene_opened_on_its_own_initialises_at_once()
     {
         using var host = TestHost.Empty(engine =>

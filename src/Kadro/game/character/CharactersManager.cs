@@ -70,31 +70,50 @@ public class CharactersManager : Behaviour
     /// <summary>The saved selection; until the saved record provides it, the default record's (all zero).</summary>
     private OutfitSelection Saved => (m_level as IOutfitRecord)?.SavedOutfit ?? default;
 
-    public void Init()
-    {
-        InstantiateCharacters();
-        m_isInitialized = true;
-    }
+    /// <summary>How many of <see cref="m_charactersPref"/> were made so far, in order.</summary>
+    private int m_nbTemplatesMade;
 
+    public void Init() => InstantiateCharacters();
+
+    /// <summary>Makes the copies not made yet.</summary>
     public void InstantiateCharacters()
     {
-        foreach (var template in m_charactersPref)
+        while (InstantiateNextCharacter())
         {
-            var copy = template.Instantiate(Transform);
-            var character = copy.GetComponent<Character>();
-            if (character is null)
-            {
-                SceneObject.Engine.Log.Error($"[CS:CharactersManager][FCT:InstantiateCharacters] Template '{template.Name}' holds no Character");
-                SceneObject.Destroy(copy);
-                continue;
-            }
+        }
+    }
 
-            character.Level = m_level;
-            character.SetTargets(m_leftHandTarget, m_rightHandTarget, m_leftFootTarget, m_rightFootTarget, m_bodyTarget, m_lookAtTarget);
-            character.m_timeToRecover = m_timeToRecover;
-            m_charactersList.Add(character);
+    /// <summary>
+    /// Makes the next character's copy, hidden until it is selected, so that the loading wait can make them one
+    /// a frame; false once every character is made.
+    /// </summary>
+    public bool InstantiateNextCharacter()
+    {
+        if (m_nbTemplatesMade < m_charactersPref.Length)
+        {
+            Instantiate(m_charactersPref[m_nbTemplatesMade++]);
         }
 
+        m_isInitialized = m_nbTemplatesMade >= m_charactersPref.Length;
+        return !m_isInitialized;
+    }
+
+    private void Instantiate(Template template)
+    {
+        var copy = template.Instantiate(Transform);
+        var character = copy.GetComponent<Character>();
+        if (character is null)
+        {
+            SceneObject.Engine.Log.Error($"[CS:CharactersManager][FCT:InstantiateCharacters] Template '{template.Name}' holds no Character");
+            SceneObject.Destroy(copy);
+            return;
+        }
+
+        character.Level = m_level;
+        character.SetTargets(m_leftHandTarget, m_rightHandTarget, m_leftFootTarget, m_rightFootTarget, m_bodyTarget, m_lookAtTarget);
+        character.m_timeToRecover = m_timeToRecover;
+        copy.SetActive(false);
+        m_charactersList.Add(character);
         m_charactersList.Sort();
     }
 
@@ -102,11 +121,7 @@ public class CharactersManager : Behaviour
     public void SetSelectedCharacter(int selectedCharacterID)
     {
         var saved = Saved;
-        if (!m_isInitialized)
-        {
-            InstantiateCharacters();
-            m_isInitialized = true;
-        }
+        InstantiateCharacters();
 
         foreach (var character in m_charactersList)
         {

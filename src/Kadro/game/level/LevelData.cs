@@ -3,7 +3,10 @@ using VantorTools.LevelManager.Levels.Scenes;
 
 namespace Kadro;
 
-/// <summary>The game scene as a scene level: its controller initialises a fixed delay after it was found.</summary>
+/// <summary>
+/// The game scene as a scene level: its controller initialises a fixed delay after it was found, and makes
+/// ahead what it can in the meantime.
+/// </summary>
 public sealed class LevelData : SceneLevelData
 {
     /// <summary>Seconds between the creation of the level and its initialisation.</summary>
@@ -15,6 +18,7 @@ public sealed class LevelData : SceneLevelData
     {
         if (level is Level controller)
         {
+            controller.StartRoutine(controller.PrepareAhead());
             Delayed.Call(m_initLevelDelay, controller.Init);
         }
     }

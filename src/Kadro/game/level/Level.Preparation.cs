@@ -1,0 +1,28 @@
+using System.Collections;
+using Kadro.Engine;
+using Menus;
+
+namespace Kadro;
+
+/// <summary>
+/// What <see cref="Init"/> needs that can be made before it, one piece a frame during the loading wait, so no
+/// frame stalls the loading bar. Whatever is not made yet when <see cref="Init"/> runs, it makes itself.
+/// </summary>
+public partial class Level
+{
+    /// <summary>The characters one a frame, then the shop's catalogue; stops at <see cref="Init"/>.</summary>
+    public IEnumerator PrepareAhead()
+    {
+        m_charactersManager ??= SceneObject.FindObjectOfType<CharactersManager>();
+        while (!m_isInitialized && m_charactersManager is { } manager && manager.InstantiateNextCharacter())
+        {
+            yield return null;
+        }
+
+        yield return null;
+        if (!m_isInitialized)
+        {
+            ShopMenu.Instance?.LoadShopData();
+        }
+    }
+}
