@@ -34,7 +34,7 @@ public sealed class Fade : Transition
         while (true)
         {
             var now = Time.UnscaledTime;
-            if (now >= start + d)
+            if (Interpolation.Reached(now, start + d))
             {
                 Interpolation.SetAlpha(menu, a1);
                 onEnd();

@@ -7,6 +7,14 @@ namespace VantorTools.Menus.Transitions;
 /// <summary>The transitions' shared arithmetic: curve factors and the body's pieces.</summary>
 internal static class Interpolation
 {
+    private const float ClockRounding = 1e-5f;
+
+    /// <summary>
+    /// Whether <paramref name="moment"/> is reached at <paramref name="now"/>, within float rounding of the clock,
+    /// so a transition of whole frames ends on its last frame.
+    /// </summary>
+    public static bool Reached(float now, float moment) => now + ClockRounding >= moment;
+
     /// <summary>The interpolation factor at normalised time <paramref name="t"/>: the curve's value, else t itself.</summary>
     public static float Factor(KeyframeCurve? curve, float t) => curve?.Evaluate(t) ?? t;
 

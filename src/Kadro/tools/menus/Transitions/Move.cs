@@ -41,7 +41,7 @@ public sealed class Move : Transition
         while (true)
         {
             var now = Time.UnscaledTime;
-            if (now >= start + d)
+            if (Interpolation.Reached(now, start + d))
             {
                 Interpolation.SetPosition(menu, p1);
                 onEnd();

@@ -8,9 +8,6 @@ namespace VantorTools.Menus.Transitions;
 /// <summary>Slides and fades the body together, each part with its own delay, duration and curve, on unscaled time.</summary>
 public sealed class MoveAndFade : Transition
 {
-    // A moment counts as reached within float rounding of the clock, so a transition of whole frames ends on its last frame.
-    private const float Rounding = 1e-5f;
-
     public MoveFadeProperties _moveFadeProperties = new();
 
     public override void Play(Menu menu, Action onEnd) => Run(menu, Routine(menu, onEnd), onEnd);
@@ -41,7 +38,7 @@ public sealed class MoveAndFade : Transition
         var p1 = Interpolation.InBodyUnits(menu, q.ToPosition);
         Interpolation.SetAlpha(menu, a0);
         Interpolation.SetPosition(menu, p0);
-        for (var now = Time.UnscaledTime; now + Rounding < end; now = Time.UnscaledTime)
+        for (var now = Time.UnscaledTime; !Interpolation.Reached(now, end); now = Time.UnscaledTime)
         {
             if (fade.HasStarted(now))
             {

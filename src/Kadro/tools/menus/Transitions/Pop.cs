@@ -36,7 +36,7 @@ public sealed class Pop : Transition
         var (a0, a1, s0, s1) = (q.FromAlpha, q.ToAlpha, q.FromScale, q.ToScale);
         Interpolation.SetAlpha(menu, a0);
         Interpolation.SetScale(menu, s0);
-        for (var now = Time.UnscaledTime; now < end; now = Time.UnscaledTime)
+        for (var now = Time.UnscaledTime; !Interpolation.Reached(now, end); now = Time.UnscaledTime)
         {
             if (fade.HasStarted(now))
             {

@@ -35,7 +35,7 @@ public sealed class Scale : Transition
         while (true)
         {
             var now = Time.UnscaledTime;
-            if (now >= start + d)
+            if (Interpolation.Reached(now, start + d))
             {
                 Interpolation.SetScale(menu, s1);
                 onEnd();
