@@ -18,7 +18,7 @@ namespace Kadro.Engine.Raylib.UI;
 public sealed class UIRenderPass(RaylibRenderTargets? renderTargets = null) : IRaylibRenderPass, IDisposable
 {
     private const int CornerSegments = 12;
-    private readonly List<UIElement> elements = [];
+    private readonly List<UIElement> elements = new(CanvasWalker.ListCapacity);
     private readonly List<Vector2> fan = [];
     private UIFonts? fonts;
     private SpriteTextures? sprites;
