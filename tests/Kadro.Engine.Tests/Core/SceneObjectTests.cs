@@ -105,6 +105,23 @@ public sealed class SceneObjectTests
     }
 
     [Fact]
+    public void A_child_given_to_one_leaf_belongs_to_it_alone()
+    {
+        using var host = TestGame.Host();
+        var first = new SceneObject("first");
+        var second = new SceneObject("second");
+
+        var child = new SceneObject("child", first.Transform);
+        child.Transform.SetParent(second.Transform);
+        var other = new SceneObject("other", first.Transform);
+
+        Assert.Equal([other.Transform], first.Transform.Children);
+        Assert.Equal([child.Transform], second.Transform.Children);
+        Assert.Equal(0, child.Transform.ChildCount);
+        Assert.Empty(new SceneObject("third").Transform.Children);
+    }
+
+    [Fact]
     public void World_pose_follows_the_parent_and_reparenting_keeps_it()
     {
         using var host = TestGame.Host();
