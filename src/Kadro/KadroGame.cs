@@ -4,6 +4,7 @@ using Kadro.DevTools.Gallery;
 using Kadro.Engine;
 using Kadro.Engine.Assets;
 using Kadro.Engine.Diagnostics;
+using Kadro.Engine.Physics;
 using Kadro.Platform;
 using VantorTools.Core.BuildHelpers;
 using VantorTools.Core.DesignPatterns;
@@ -34,7 +35,9 @@ public sealed class KadroGame(params IEnumerable<Assembly> extraAssemblies) : IG
     {
         ArgumentNullException.ThrowIfNull(options);
 
-        // Loading every type for the start-up scan is tens of milliseconds: it runs beside the data files.
+        // Loading every type for the start-up scan is tens of milliseconds: it runs beside the data files,
+        // and the physics compile meanwhile, long before the first attempt steps them.
+        PhysicsWarmUp.Start();
         var scan = Task.Run(() => StartupScan.Find(ScannedAssemblies));
         var assets = new AssetLibrary(options.AssetsPath, new Logger(null));
         RegisterData(assets);

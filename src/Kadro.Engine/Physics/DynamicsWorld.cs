@@ -33,6 +33,7 @@ internal sealed class DynamicsWorld : IDisposable, IBroadPhaseFilter
     public DynamicsWorld(PhysicsSystem system)
     {
         this.system = system;
+        PhysicsWarmUp.WaitUntilDone();
         world = new World
         {
             BroadPhaseFilter = this,
