@@ -35,9 +35,7 @@ public sealed class KadroGame(params IEnumerable<Assembly> extraAssemblies) : IG
     {
         ArgumentNullException.ThrowIfNull(options);
 
-        // Loading every type for the start-up scan is tens of milliseconds: it runs beside the data files,
-        // and the physics compile meanwhile, long before the first attempt steps them.
-        PhysicsWarmUp.Start();
+        // Loading every type for the start-up scan is tens of milliseconds: it runs beside the data files.
         var scan = Task.Run(() => StartupScan.Find(ScannedAssemblies));
         var assets = new AssetLibrary(options.AssetsPath, new Logger(null));
         RegisterData(assets);
@@ -55,6 +53,10 @@ public sealed class KadroGame(params IEnumerable<Assembly> extraAssemblies) : IG
 
         prepared = assets;
         preparedClasses = scan.GetAwaiter().GetResult();
+
+        // Started once the start-up's own work is done, so as not to slow it: the physics compile while the
+        // first frames run, long before the first attempt steps them.
+        PhysicsWarmUp.Start();
     }
 
     public void Configure(GameEngine engine)

@@ -24,8 +24,8 @@ public sealed class JsonPreferenceStore : MemoryPreferenceStore
     // What the file holds as far as this store knows: read at start, or its last completed write.
     private byte[]? onDisk;
 
-    // The write under way on a worker, which hands back the content it writes.
-    private Task<byte[]>? writing;
+    // The write under way on a worker; the fields above are its alone until it is taken.
+    private Task? writing;
 
     public JsonPreferenceStore(string path, Logger log)
     {
@@ -38,66 +38,77 @@ public sealed class JsonPreferenceStore : MemoryPreferenceStore
     public override void Flush()
     {
         TakeWriteResult(wait: true);
-        if (NextContent() is { } content)
-        {
-            try
-            {
-                AtomicFile.WriteAllBytes(path, content);
-                IsDirty = false;
-                Written(content);
-            }
-            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-            {
-                WriteFailed(exception);
-            }
-        }
-    }
-
-    /// <summary>
-    /// At a frame's end: the changes are taken as they stand and written on a worker (the flushed write of a
-    /// small file still costs milliseconds); its outcome is logged at a later flush. While one write runs, newer
-    /// changes wait for the next frame, so writes land in order; a failed one leaves the store changed, and the
-    /// next flush writes everything again.
-    /// </summary>
-    public override void FlushInBackground()
-    {
-        if (!TakeWriteResult(wait: false) || NextContent() is not { } content)
+        if (!IsDirty || protectsUnreadableFile)
         {
             return;
         }
 
-        IsDirty = false;
-        writing = Task.Run(() =>
+        try
         {
-            AtomicFile.WriteAllBytes(path, content);
-            return content;
-        });
+            Write(Snapshot());
+            IsDirty = false;
+            Succeeded();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            WriteFailed(exception);
+        }
     }
 
-    /// <summary>The file's content to write, or none when nothing changed it since the last write (or since it was read).</summary>
-    private byte[]? NextContent()
+    /// <summary>
+    /// At a frame's end: the values are taken as they stand and written on a worker (the first serialisation
+    /// and the flushed write of even a small file cost milliseconds); the outcome is logged at a later flush.
+    /// While one write runs, newer changes wait for the next frame, so writes land in order; a failed one
+    /// leaves the store changed, and the next flush writes everything again.
+    /// </summary>
+    public override void FlushInBackground()
     {
-        if (!IsDirty || protectsUnreadableFile)
+        if (!TakeWriteResult(wait: false) || !IsDirty || protectsUnreadableFile)
         {
-            return null;
+            return;
         }
 
+        var snapshot = Snapshot();
+        IsDirty = false;
+        writing = Task.Run(() => Write(snapshot));
+    }
+
+    // Plain copies: the sorting for the file is the writer's work.
+    private (Dictionary<string, int> Ints, Dictionary<string, float> Floats, Dictionary<string, string> Strings) Snapshot() =>
+        (new(Ints, StringComparer.Ordinal), new(Floats, StringComparer.Ordinal), new(Strings, StringComparer.Ordinal));
+
+    /// <summary>
+    /// Replaces the file with <paramref name="snapshot"/>, unless it holds those values already. Touches
+    /// nothing the frame uses, so it may run on a worker (one write at a time); the log is written by the caller.
+    /// </summary>
+    private void Write((Dictionary<string, int> Ints, Dictionary<string, float> Floats, Dictionary<string, string> Strings) snapshot)
+    {
         var file = new PreferenceFile(
-            new SortedDictionary<string, int>(Ints, StringComparer.Ordinal),
-            new SortedDictionary<string, float>(Floats, StringComparer.Ordinal),
-            new SortedDictionary<string, string>(Strings, StringComparer.Ordinal));
+            new SortedDictionary<string, int>(snapshot.Ints, StringComparer.Ordinal),
+            new SortedDictionary<string, float>(snapshot.Floats, StringComparer.Ordinal),
+            new SortedDictionary<string, string>(snapshot.Strings, StringComparer.Ordinal));
         var content = JsonSerializer.SerializeToUtf8Bytes(file, PreferenceJsonContext.Default.PreferenceFile);
         if (onDisk is not null && content.AsSpan().SequenceEqual(onDisk))
         {
             // Values set again to what they were: the file already says so.
-            IsDirty = false;
-            return null;
+            return;
         }
 
-        return content;
+        AtomicFile.WriteAllBytes(path, content);
+        onDisk = content;
     }
 
-    /// <summary>Logs how the write under way ended; false while it still runs and <paramref name="wait"/> is not set.</summary>
+    private void Succeeded()
+    {
+        if (lastWriteFailed)
+        {
+            log.Message($"Preferences are saved again to {path}.");
+        }
+
+        lastWriteFailed = false;
+    }
+
+    /// <summary>Takes the outcome of the write under way; false while it still runs and <paramref name="wait"/> is not set.</summary>
     private bool TakeWriteResult(bool wait)
     {
         if (writing is not { } write)
@@ -113,7 +124,8 @@ public sealed class JsonPreferenceStore : MemoryPreferenceStore
         writing = null;
         try
         {
-            Written(write.GetAwaiter().GetResult());
+            write.GetAwaiter().GetResult();
+            Succeeded();
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -122,17 +134,6 @@ public sealed class JsonPreferenceStore : MemoryPreferenceStore
         }
 
         return true;
-    }
-
-    private void Written(byte[] content)
-    {
-        onDisk = content;
-        if (lastWriteFailed)
-        {
-            log.Message($"Preferences are saved again to {path}.");
-        }
-
-        lastWriteFailed = false;
     }
 
     private void WriteFailed(Exception exception)
