@@ -43,7 +43,8 @@ public static class PhysicsWarmUp
 
         if (task is { IsCompleted: false } && !onWarmUpThread)
         {
-            task.GetAwaiter().GetResult();
+            // Its outcome does not matter here: a failed warm-up only leaves the compiling to the first step.
+            ((IAsyncResult)task).AsyncWaitHandle.WaitOne();
         }
     }
 
