@@ -123,16 +123,9 @@ public static class GameScene
         yield return 0.2f;
 
         var decorId = StartDecorId();
-        DecorsController? switcher = null;
-        var progress = 0.2f;
-        foreach (var step in SceneryBuilder.Build(decorId))
-        {
-            switcher = step;
-            progress += 0.5f / Sceneries.All.Count;
-            yield return progress;
-        }
+        var decors = SceneryBuilder.Build(decorId);
+        yield return 0.7f;
 
-        var decors = switcher ?? throw new InvalidOperationException("The scenery builder yields its switcher at its last step.");
         new SceneObject("CurrencyManager").AddComponent<VantorTools.Currency.CurrencyManager>();
         var level = new SceneObject("Level").AddComponent<Level>();
         level.UseDecors(decors);

@@ -11,34 +11,19 @@ public static class SceneryBuilder
     /// <summary>The engine flag that asks for a scenery by name: this prefix, then the name.</summary>
     public const string FlagPrefix = "scenery:";
 
-    /// <summary>
-    /// The sceneries (all hidden until the switcher starts), and the ground and the dolphin they share, one
-    /// scenery per step (tens of milliseconds each), so that a loading scene shows a frame between them: a step
-    /// per scenery, the last one yielding the switcher, none before.
-    /// </summary>
-    public static IEnumerable<DecorsController?> Build(int shownId)
+    /// <summary>The sceneries (all hidden until the switcher starts), and the ground and the dolphin they share.</summary>
+    public static DecorsController Build(int shownId)
     {
         var root = new SceneObject("Decors");
         BeachLayout.Ground(root);
         var shapes = new BeachLayout.Shapes();
         var decors = root.AddComponent<DecorsController>();
-        var built = new List<SceneObject>(Sceneries.All.Count);
-        foreach (var scenery in Sceneries.All)
-        {
-            if (built.Count > 0)
-            {
-                yield return null;
-            }
-
-            built.Add(Decor(root, scenery, shapes));
-        }
-
-        decors.m_decors = [.. built];
+        decors.m_decors = [.. Sceneries.All.Select(scenery => Decor(root, scenery, shapes))];
         decors.m_defaultDecorID = shownId;
         decors.m_actualDecorId = shownId;
         decors.m_particleTransition = TransitionPuff(root);
         DolphinBuilder.Build(root.Transform);
-        yield return decors;
+        return decors;
     }
 
     /// <summary>The id asked for by the engine's flags, or -1 when none is.</summary>
