@@ -4,8 +4,6 @@ using Kadro.DevTools.Gallery;
 using Kadro.Engine;
 using Kadro.Engine.Assets;
 using Kadro.Engine.Diagnostics;
-using Kadro.Engine.Physics;
-using Kadro.Engine.Timing;
 using Kadro.Platform;
 using VantorTools.Core.BuildHelpers;
 using VantorTools.Core.DesignPatterns;
@@ -27,7 +25,6 @@ public sealed class KadroGame(params IEnumerable<Assembly> extraAssemblies) : IG
 
     private AssetLibrary? prepared;
     private StartupClasses? preparedClasses;
-    private bool warmsUpPhysics;
 
     /// <summary>
     /// Reads and checks the data files and finds the start-up classes ahead; a damaged file is left for
@@ -55,7 +52,6 @@ public sealed class KadroGame(params IEnumerable<Assembly> extraAssemblies) : IG
 
         prepared = assets;
         preparedClasses = scan.GetAwaiter().GetResult();
-        warmsUpPhysics = true;
     }
 
     public void Configure(GameEngine engine)
@@ -81,17 +77,6 @@ public sealed class KadroGame(params IEnumerable<Assembly> extraAssemblies) : IG
         WallAssets.Register(assets);
     }
 
-    /// <summary>
-    /// The physics compile on a worker once the first frame is on screen: started earlier, the warm-up slowed
-    /// the start-up it ran beside; started now, it ends during the loading wait, long before the first attempt
-    /// steps them. Only a host that prepares ahead (a window) asks for it.
-    /// </summary>
-    private static IEnumerator<object> WarmUpPhysicsAfterFirstFrame()
-    {
-        yield return WaitForEndOfFrame.Instance;
-        PhysicsWarmUp.Start();
-    }
-
     /// <summary>Creates the start-up singletons and loads their assets before the first scene's objects exist.</summary>
     public void Start(GameEngine engine)
     {
@@ -103,11 +88,6 @@ public sealed class KadroGame(params IEnumerable<Assembly> extraAssemblies) : IG
         }
 
         MadeAhead.Start();
-        if (warmsUpPhysics)
-        {
-            engine.Routines.StartOwned(this, WarmUpPhysicsAfterFirstFrame());
-        }
-
         var classes = preparedClasses ?? StartupScan.Find(ScannedAssemblies);
         preparedClasses = null;
         SingletonAutoInitialize.InitializeAll(classes.Singletons);

@@ -33,7 +33,6 @@ internal sealed class DynamicsWorld : IDisposable, IBroadPhaseFilter
     public DynamicsWorld(PhysicsSystem system)
     {
         this.system = system;
-        PhysicsWarmUp.WaitUntilDone();
         world = new World
         {
             BroadPhaseFilter = this,
