@@ -20,7 +20,7 @@ public sealed partial class GameEngine
 
         Lifecycle.RunPendingStarts();
         Scenes.AdvanceLoads();
-        Lifecycle.ForEachBehaviour(static b => b.InvokeUpdate());
+        Lifecycle.ForEachBehaviour(FramePhase.Update, static b => b.InvokeUpdate());
         Routines.ResumeFrame();
         DelayedCalls.Advance();
         foreach (var system in frameSystems)
@@ -28,7 +28,7 @@ public sealed partial class GameEngine
             RunGuarded(system, static s => s.InvokeUpdate());
         }
 
-        Lifecycle.ForEachBehaviour(static b => b.InvokeLateUpdate());
+        Lifecycle.ForEachBehaviour(FramePhase.LateUpdate, static b => b.InvokeLateUpdate());
         foreach (var system in frameSystems)
         {
             RunGuarded(system, static s => s.InvokeLateUpdate());
@@ -52,7 +52,7 @@ public sealed partial class GameEngine
         while (Clock.TryBeginFixedStep())
         {
             Lifecycle.RunPendingStarts();
-            Lifecycle.ForEachBehaviour(static b => b.InvokeFixedUpdate());
+            Lifecycle.ForEachBehaviour(FramePhase.FixedUpdate, static b => b.InvokeFixedUpdate());
             foreach (var system in frameSystems)
             {
                 RunGuarded(system, static s => s.InvokeSimulate(s.Engine.Clock.FixedDeltaTime));

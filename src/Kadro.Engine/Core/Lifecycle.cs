@@ -9,6 +9,9 @@ namespace Kadro.Engine;
 internal sealed class Lifecycle(GameEngine engine)
 {
     private readonly List<Behaviour> behaviours = [];
+    private readonly List<Behaviour> updating = [];
+    private readonly List<Behaviour> fixedUpdating = [];
+    private readonly List<Behaviour> lateUpdating = [];
     private readonly List<Behaviour> pendingStart = [];
     private readonly List<Behaviour> starting = [];
     private readonly List<SceneObject> destroyObjects = [];
@@ -16,6 +19,7 @@ internal sealed class Lifecycle(GameEngine engine)
     private readonly List<SceneObject> held = [];
     private readonly Stack<List<SceneObject>> activationLists = new();
     private int holdDepth;
+    private bool behaviourDestroyed;
 
     public bool IsHolding => holdDepth > 0;
 
@@ -173,6 +177,22 @@ internal sealed class Lifecycle(GameEngine engine)
         {
             behaviour.Registered = true;
             behaviours.Add(behaviour);
+            var phases = FramePhases.Of(behaviour);
+            if (phases.HasFlag(FramePhase.Update))
+            {
+                updating.Add(behaviour);
+            }
+
+            if (phases.HasFlag(FramePhase.FixedUpdate))
+            {
+                fixedUpdating.Add(behaviour);
+            }
+
+            if (phases.HasFlag(FramePhase.LateUpdate))
+            {
+                lateUpdating.Add(behaviour);
+            }
+
             pendingStart.Add(behaviour);
         }
 
@@ -202,14 +222,22 @@ internal sealed class Lifecycle(GameEngine engine)
 
     /// <summary>
     /// Calls <paramref name="callback"/> on every started, active and enabled behaviour registered before
-    /// this phase began; behaviours created during the phase wait for the next one.
+    /// this phase began that overrides <paramref name="phase"/>'s callback; behaviours created during the
+    /// phase wait for the next one.
     /// </summary>
-    public void ForEachBehaviour(Action<Behaviour> callback)
+    public void ForEachBehaviour(FramePhase phase, Action<Behaviour> callback)
     {
-        var count = behaviours.Count;
+        var list = phase switch
+        {
+            FramePhase.Update => updating,
+            FramePhase.FixedUpdate => fixedUpdating,
+            FramePhase.LateUpdate => lateUpdating,
+            _ => throw new ArgumentOutOfRangeException(nameof(phase), phase, "One frame phase at a time."),
+        };
+        var count = list.Count;
         for (var i = 0; i < count; i++)
         {
-            var behaviour = behaviours[i];
+            var behaviour = list[i];
             if (behaviour.Started && behaviour.IsActiveAndEnabled)
             {
                 Invoke(behaviour, callback);
@@ -287,9 +315,13 @@ internal sealed class Lifecycle(GameEngine engine)
             }
         }
 
-        if (behaviours.Exists(static b => b.IsDestroyed))
+        if (behaviourDestroyed)
         {
-            behaviours.RemoveAll(static b => b.IsDestroyed);
+            behaviourDestroyed = false;
+            foreach (var list in (ReadOnlySpan<List<Behaviour>>)[behaviours, updating, fixedUpdating, lateUpdating])
+            {
+                list.RemoveAll(static b => b.IsDestroyed);
+            }
         }
     }
 
@@ -349,6 +381,7 @@ internal sealed class Lifecycle(GameEngine engine)
         }
 
         component.IsDestroyed = true;
+        behaviourDestroyed |= component is Behaviour { Registered: true };
         component.SceneObject.RemoveComponent(component);
     }
 

@@ -136,7 +136,6 @@ public partial class InGameMenu : Menu, IPoseCircles
         }
     }
 
-    /// <summary>The skip button's tap: tell the controller, then offer the video and report its result.</summary>
     /// <summary>The skip button: the ad controller's rewarded video, which reports to <see cref="OnSkipLevel"/>.</summary>
     public void OnSkipLevelTapped() => SkipRewarded?.OnClick();
 

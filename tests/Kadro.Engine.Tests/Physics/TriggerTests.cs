@@ -99,22 +99,26 @@ public sealed class TriggerTests
     }
 
     [Theory]
-    [InlineData(true, true, false, false, true)]
-    [InlineData(false, true, true, false, true)]
-    [InlineData(true, false, false, false, false)]
-    [InlineData(false, true, false, true, false)]
-    [InlineData(true, true, true, true, false)]
-    public void A_pair_needs_a_trigger_and_a_body_and_two_different_bodies(bool aTrigger, bool aBody, bool bTrigger, bool bBody, bool reported)
+    [InlineData(true, true, false, false, false, true)]
+    [InlineData(false, true, true, false, false, true)]
+    [InlineData(true, false, false, false, false, false)]
+    [InlineData(false, true, false, true, false, false)]
+    [InlineData(true, true, true, true, true, false)]
+    [InlineData(true, true, true, true, false, true)]
+    [InlineData(true, true, true, false, false, true)]
+    public void A_pair_needs_a_trigger_and_a_body_and_two_different_bodies(bool aTrigger, bool aBody, bool bTrigger, bool bBody, bool oneBody, bool reported)
     {
         using var host = PhysicsFixture.Host();
         var a = new SceneObject("A");
-        var b = new SceneObject("B", sharedBody(aBody && bBody) ? a.Transform : null);
+
+        // With one body, B is a child of A and its collider belongs to A's body, which never reports against itself.
+        var b = new SceneObject("B", oneBody ? a.Transform : null);
         if (aBody)
         {
             a.AddComponent<Rigidbody>().IsKinematic = true;
         }
 
-        if (bBody && !sharedBody(aBody && bBody))
+        if (bBody && !oneBody)
         {
             b.AddComponent<Rigidbody>().IsKinematic = true;
         }
@@ -128,9 +132,6 @@ public sealed class TriggerTests
         host.RunSteps(clock, 3);
 
         Assert.Equal(reported ? ["enter A @1"] : [], log.Entries);
-
-        // The last row puts both colliders on one body, which never reports against itself.
-        bool sharedBody(bool both) => both && aTrigger && bTrigger;
     }
 
     [Theory]

@@ -66,6 +66,33 @@ public sealed class CoinTests : IDisposable
     }
 
     [Fact]
+    public void A_caught_coin_is_seen_only_on_its_straight_way_to_the_target()
+    {
+        var coin = CoinBuilder.Build(null);
+        coin.UIPos = new Vector3(1f, 2f, -3f);
+        host.Step();
+        Touch(Vector3.Zero, GameLayers.Player);
+        host.Step(2);
+        Assert.True(coin.IsCaught);
+
+        // What a frame draws is the pose after the physics steps and the frame's updates; a simulated coin
+        // would show wherever the steps pushed it, off the way between two frames.
+        var seen = new SceneObject("Watcher").AddComponent<PoseWatcher>();
+        seen.Watched = coin.Transform;
+        var start = coin.Transform.Position;
+        host.StepSeconds(0.45f);
+
+        var way = Vector3.Normalize(coin.UIPos - start);
+        Assert.NotEmpty(seen.Positions);
+        foreach (var position in seen.Positions)
+        {
+            var off = position - start;
+            var aside = off - (Vector3.Dot(off, way) * way);
+            Assert.True(aside.Length() < 1e-3f, $"seen at {position}, {aside.Length():F3} off the way");
+        }
+    }
+
+    [Fact]
     public void An_automatic_coin_removes_itself_about_half_the_time()
     {
         var kept = 0;
@@ -88,5 +115,20 @@ public sealed class CoinTests : IDisposable
         var sphere = part.AddComponent<SphereCollider>();
         sphere.Radius = 0.06f;
         return sphere;
+    }
+
+    private sealed class PoseWatcher : Behaviour
+    {
+        public Transform? Watched { get; set; }
+
+        public List<Vector3> Positions { get; } = [];
+
+        protected override void LateUpdate()
+        {
+            if (Watched is { SceneObject.IsDestroyed: false })
+            {
+                Positions.Add(Watched.Position);
+            }
+        }
     }
 }

@@ -13,7 +13,7 @@ namespace Kadro;
 
 /// <summary>
 /// A spinning coin in a wall's hole or on the bonus field. The character catches it by touching it with a
-/// collider on the "Player" layer: it is knocked away, shrinks and flies to <see cref="UIPos"/>, once.
+/// collider on the "Player" layer: it shrinks and flies to <see cref="UIPos"/>, once, spinning on.
 /// </summary>
 public sealed class Coin : Behaviour, IWallCoin
 {
@@ -23,9 +23,6 @@ public sealed class Coin : Behaviour, IWallCoin
 
     public float m_timeBeforeDestruction = 0.5f;
     public int m_value = 1;
-    public float m_velocity = 5f;
-    public float m_maxAngularVelocity = 1000f;
-    public float m_angularVelocity = 10f;
     public Color m_lockColor = new(1f, 0f, 0f, 1f);
     public Rigidbody? m_rigidbody;
     public CapsuleCollider? m_collider;
@@ -127,19 +124,11 @@ public sealed class Coin : Behaviour, IWallCoin
     private void Catch()
     {
         m_isFollowingTheWay = false;
-        if (m_collider is not null)
-        {
-            m_collider.IsTrigger = false;
-        }
 
-        if (m_rigidbody is not null)
-        {
-            m_rigidbody.IsKinematic = false;
-            m_rigidbody.UseGravity = false;
-            m_rigidbody.Velocity += Transform.Forward * m_velocity;
-            m_rigidbody.MaxAngularVelocity = m_maxAngularVelocity;
-            m_rigidbody.AngularVelocity *= m_angularVelocity;
-        }
+        // The flight is the shrink routine's, which sets the position every frame, and the spin tween sets
+        // the rotation: a simulated body would add nothing but a jump in the frames with a physics step,
+        // and the contact search against the limb it sits in. The coin leaves the physics instead.
+        m_collider?.Enabled = false;
 
         // The course it sat in moves on or is cleared; the coin flies on from where it was caught.
         Transform.SetParent(CourseHolder(), worldPositionStays: true);

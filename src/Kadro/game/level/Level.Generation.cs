@@ -180,11 +180,11 @@ public partial class Level : IWallCourse, IWallTutorial
         return wall;
     }
 
-    /// <summary>A copy of the wall at position <see cref="m_spawnCount"/>, child of the level, reporting its verdict here.</summary>
     /// <summary>What the circles show while a new wall has not tested the pose yet: every part in the way.</summary>
     private const Character.eCollisionType UntestedContacts = Character.eCollisionType.BODY | Character.eCollisionType.ARM_LEFT
         | Character.eCollisionType.ARM_RIGHT | Character.eCollisionType.LEGG_LEFT | Character.eCollisionType.LEGG_RIGHT;
 
+    /// <summary>A copy of the wall at position <see cref="m_spawnCount"/>, child of the level, reporting its verdict here.</summary>
     public Wall? InstantiateWall()
     {
         var source = m_debugActivation ? m_debugWalls : m_levelToSpawn;
