@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Kadro.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -23,12 +22,7 @@ internal sealed class LitShader : IDisposable
 
     public LitShader()
     {
-        Shader = LoadShaderFromMemory(ReadSource("lit.vs"), ReadSource("lit.fs"));
-        if (!IsShaderValid(Shader))
-        {
-            throw new InvalidOperationException("The lit shader did not compile; the GPU needs GLSL 330.");
-        }
-
+        Shader = EmbeddedShaders.Load("lit");
         lightDirection = GetShaderLocation(Shader, "lightDirection");
         lightColor = GetShaderLocation(Shader, "lightColor");
         ambientSky = GetShaderLocation(Shader, "ambientSky");
@@ -58,13 +52,4 @@ internal sealed class LitShader : IDisposable
     public void Dispose() => UnloadShader(Shader);
 
     private void SetVector(int location, Vector3 value) => SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
-
-    private static string ReadSource(string name)
-    {
-        var resource = $"Kadro.Engine.Raylib.Shaders.{name}";
-        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(resource)
-            ?? throw new InvalidOperationException($"The embedded shader {resource} is missing from the backend.");
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
-    }
 }

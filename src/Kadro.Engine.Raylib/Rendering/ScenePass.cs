@@ -87,6 +87,7 @@ public sealed partial class ScenePass : IRaylibRenderPass, IDisposable
         meshes.Dispose();
         RenderTargets.Dispose();
         UnloadMesh(shadowDisc);
+        UnloadShader(plainMaterial.Shader);
         lit.Dispose();
         lit = null;
     }
@@ -102,6 +103,7 @@ public sealed partial class ScenePass : IRaylibRenderPass, IDisposable
         litMaterial = LoadMaterialDefault();
         litMaterial.Shader = lit.Shader;
         plainMaterial = LoadMaterialDefault();
+        plainMaterial.Shader = EmbeddedShaders.Load("unlit");
         shadowDisc = MeshCache.Upload(MeshShapes.Disc(1f, 24, Engine.Rendering.Color.Black, Engine.Rendering.Color.Clear));
     }
 

@@ -17,7 +17,6 @@ namespace Kadro.Engine.Raylib.UI;
 /// </summary>
 public sealed class UIRenderPass(RaylibRenderTargets? renderTargets = null) : IRaylibRenderPass, IDisposable
 {
-    private const int CornerSegments = 12;
     private readonly List<UIElement> elements = [];
     private readonly List<Vector2> fan = [];
     private UIFonts? fonts;
@@ -202,9 +201,11 @@ public sealed class UIRenderPass(RaylibRenderTargets? renderTargets = null) : IR
             }
         }
 
-        if (image.OutlineWidth > 0f && image.OutlineColor.W > 0f)
+        // A faded group's outline would be drawn all the same, unseen.
+        var outline = ToColor(image.OutlineColor, alpha);
+        if (image.OutlineWidth > 0f && outline.A > 0)
         {
-            Outline(w, h, image.CornerRadius, image.OutlineWidth, ToColor(image.OutlineColor, alpha), pixelScale);
+            Outline(w, h, image.CornerRadius, image.OutlineWidth, outline, pixelScale);
         }
     }
 
@@ -223,21 +224,27 @@ public sealed class UIRenderPass(RaylibRenderTargets? renderTargets = null) : IR
         }
 
         var roundness = Roundness(rect, radius);
-        DrawRectangleRounded(rect, roundness, CornerSegments, color);
-        DrawList.Recording?.Add(static a => DrawRectangleRounded(a.rect, a.roundness, CornerSegments, a.color), (rect, roundness, color));
+        var segments = Segments(rect, roundness, pixelScale);
+        DrawRectangleRounded(rect, roundness, segments, color);
+        DrawList.Recording?.Add(static a => DrawRectangleRounded(a.rect, a.roundness, a.segments, a.color), (rect, roundness, segments, color));
 
         // A faint ring one pixel wide softens the stair-steps of the curved edges.
         Ring(rect, roundness, color with { A = (byte)(color.A / 3) }, pixelScale);
     }
 
     private static void Ring(Rectangle rect, float roundness, Color color, float pixelScale) =>
-        RoundedLines(rect, roundness, 1f / MathF.Max(pixelScale, 0.01f), color);
+        RoundedLines(rect, roundness, 1f / MathF.Max(pixelScale, 0.01f), color, pixelScale);
 
-    private static void RoundedLines(Rectangle rect, float roundness, float width, Color color)
+    private static void RoundedLines(Rectangle rect, float roundness, float width, Color color, float pixelScale)
     {
-        DrawRectangleRoundedLinesEx(rect, roundness, CornerSegments, width, color);
-        DrawList.Recording?.Add(static a => DrawRectangleRoundedLinesEx(a.rect, a.roundness, CornerSegments, a.width, a.color), (rect, roundness, width, color));
+        var segments = Segments(rect, roundness, pixelScale);
+        DrawRectangleRoundedLinesEx(rect, roundness, segments, width, color);
+        DrawList.Recording?.Add(static a => DrawRectangleRoundedLinesEx(a.rect, a.roundness, a.segments, a.width, a.color), (rect, roundness, segments, width, color));
     }
+
+    /// <summary>The segments of each corner of <paramref name="rect"/>, from the corners' radius on screen.</summary>
+    private static int Segments(Rectangle rect, float roundness, float pixelScale) =>
+        CornerSegments.For(roundness * MathF.Min(rect.Width, rect.Height) / 2f * pixelScale);
 
     private static void Outline(float w, float h, float radius, float width, Color color, float pixelScale)
     {
@@ -251,7 +258,7 @@ public sealed class UIRenderPass(RaylibRenderTargets? renderTargets = null) : IR
             return;
         }
 
-        RoundedLines(rect, Roundness(rect, MathF.Max(0f, radius - half)), width, color);
+        RoundedLines(rect, Roundness(rect, MathF.Max(0f, radius - half)), width, color, pixelScale);
         Ring(outer, Roundness(outer, radius), color with { A = (byte)(color.A / 3) }, pixelScale);
     }
 

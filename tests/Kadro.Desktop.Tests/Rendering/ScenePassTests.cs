@@ -64,6 +64,32 @@ public sealed class ScenePassTests
     }
 
     [Fact]
+    public void An_unlit_object_shows_its_vertex_colours_times_its_own_colour_untouched_by_light()
+    {
+        Display.SkipUnlessAvailable();
+        var scene = new TestScene();
+        var glow = Color.FromBytes(200, 120, 40);
+        var tint = new Color(0.5f, 1f, 0.75f);
+        var center = new Vector3(0f, 1f, 0f);
+        using var window = new SceneWindow(
+            engine =>
+            {
+                scene.Build(engine);
+                var box = new SceneObject("Glow");
+                box.Transform.Position = center;
+                var renderer = box.AddComponent<MeshRenderer>();
+                renderer.Mesh = MeshShapes.Box(Vector3.One, glow);
+                renderer.Color = tint;
+                renderer.Unlit = true;
+            },
+            "kadro-scene-unlit.png");
+        window.Host.Step(3);
+
+        var at = scene.Camera.WorldToScreenPoint(center);
+        AssertNear(new Color(glow.R * tint.R, glow.G * tint.G, glow.B * tint.B), window.Grab.At(at.X, at.Y), "the unlit box");
+    }
+
+    [Fact]
     public void Fog_turns_the_far_ground_to_the_fog_colour_and_leaves_the_near_ground()
     {
         Display.SkipUnlessAvailable();

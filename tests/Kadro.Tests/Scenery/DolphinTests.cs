@@ -35,6 +35,32 @@ public sealed class DolphinTests
     }
 
     [Fact]
+    public void Its_body_is_drawn_only_from_the_start_of_a_leap_until_it_is_back_under_the_sea()
+    {
+        using var host = TestHost.Empty();
+        var dolphin = Content.DolphinBuilder.Build(new SceneObject("Sea").Transform);
+        var body = dolphin._body!;
+        host.StepSeconds(1f);
+        var waiting = body.IsDrawn;
+
+        dolphin.Show();
+        host.Step();
+        var leaving = body.IsDrawn;
+        var lowestShown = float.MaxValue;
+        for (var frame = 0; frame < 60 && body.IsDrawn; frame++)
+        {
+            lowestShown = MathF.Min(lowestShown, body.Transform.Position.Y);
+            host.Step();
+        }
+
+        Assert.False(waiting, "the body was drawn while it waited under the sea");
+        Assert.True(leaving, "the body was not drawn as the leap began");
+        Assert.False(body.IsDrawn, "the body stayed drawn a second after the leap began");
+        Assert.True(dolphin._endParticle!.Count > 0, "the body was hidden before it fell back into the sea");
+        Assert.InRange(lowestShown, Content.DolphinBuilder.Hidden - 0.01f, 0f);
+    }
+
+    [Fact]
     public void A_leap_started_during_another_restarts_the_moves_from_their_start_and_both_leaps_splash()
     {
         using var host = TestHost.Empty();
@@ -49,11 +75,17 @@ public sealed class DolphinTests
         var restarted = leap.LocalPosition.X;
         host.StepSeconds(0.2f);
         var starts = dolphin._startParticle!.Count;
-        host.StepSeconds(0.6f);
+
+        // The first leap ends in this second; the dolphin, leaping again, stays in view until the second ends.
+        host.StepSeconds(0.4f);
+        var shownWhileLeapingAgain = dolphin._body!.IsDrawn;
+        host.StepSeconds(0.2f);
 
         Assert.InRange(midway, -4.9f, -0.1f);
         Assert.Equal(0f, restarted);
         Assert.Equal(120, starts);
         Assert.Equal(120, dolphin._endParticle!.Count);
+        Assert.True(shownWhileLeapingAgain, "the first leap's end hid the dolphin during the second");
+        Assert.False(dolphin._body.IsDrawn, "the dolphin stayed drawn under the sea after the second leap");
     }
 }

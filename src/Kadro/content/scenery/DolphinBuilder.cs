@@ -39,12 +39,14 @@ public static class DolphinBuilder
         rise.Transform.LocalPosition = new Vector3(0f, Hidden, 0f);
         var moveY = rise.AddComponent<LocalMoveYPreset>();
         (moveY.startY, moveY.endY, moveY.duration, moveY.ease, moveY.loops, moveY.loopType) = (Hidden, LeapHeight, Airtime / 2f, Ease.OutQuad, 2, LoopType.Yoyo);
-        BeachLayout.Add(rise, "Body", Body(), Vector3.Zero, Color.White);
+        var body = BeachLayout.Add(rise, "Body", Body(), Vector3.Zero, Color.White);
         var animator = rise.AddComponent<Animator>();
         animator.Controller = Animations();
 
         var dolphin = root.AddComponent<DolphinController>();
         dolphin._dolphin = animator;
+        dolphin._body = body.GetComponent<MeshRenderer>()!;
+        dolphin._body.Visible = false;
         dolphin._doLocalMoveX = moveX;
         dolphin._doLocalMoveY = moveY;
         dolphin._sfx = SeaSounds.DolphinChirp();

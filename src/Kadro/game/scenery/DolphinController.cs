@@ -8,7 +8,10 @@ using VantorTools.AudioManager;
 
 namespace Kadro;
 
-/// <summary>A dolphin leaping out of the sea and diving back, with a splash and a sound at each end of the leap.</summary>
+/// <summary>
+/// A dolphin leaping out of the sea and diving back, with a splash and a sound at each end of the leap. Between
+/// leaps its body waits under the water, where nothing of it shows: it is not drawn then.
+/// </summary>
 public sealed class DolphinController : Behaviour
 {
     public const string c_jumpTrigger = "Jump";
@@ -31,12 +34,19 @@ public sealed class DolphinController : Behaviour
 
     public float _endParticleDelay = 0.75f;
 
+    /// <summary>The body, drawn only during a leap (the builder hands it over hidden).</summary>
+    public MeshRenderer? _body;
+
+    private int leaps;
+
     /// <summary>Plays the leap. A leap started while one runs restarts the moves; both still splash.</summary>
     public void Show() => StartRoutine(Leap());
 
     /// <summary>The leap as a routine (the level controller starts it directly).</summary>
     public IEnumerator Leap()
     {
+        var leap = ++leaps;
+        ShowBody(true);
         _dolphin?.SetTrigger(c_jumpTrigger);
         _doLocalMoveX?.SetToStartValue(true);
         _doLocalMoveY?.SetToStartValue(true);
@@ -49,6 +59,20 @@ public sealed class DolphinController : Behaviour
         yield return new WaitForSeconds(_endParticleDelay - _startParticleDelay);
         _endParticle?.Play();
         Play(_splashSfx);
+
+        // Back under the water; a leap started since keeps it shown.
+        if (leap == leaps)
+        {
+            ShowBody(false);
+        }
+    }
+
+    private void ShowBody(bool shown)
+    {
+        if (_body is not null)
+        {
+            _body.Visible = shown;
+        }
     }
 
     private static void Play(AudioData? sound)

@@ -1,0 +1,30 @@
+using System.Reflection;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Kadro.Engine.Raylib.Rendering;
+
+/// <summary>The backend's shaders, compiled from the GLSL sources embedded in it.</summary>
+internal static class EmbeddedShaders
+{
+    /// <summary>Compiles <paramref name="name"/>.vs and <paramref name="name"/>.fs; throws when the driver refuses them.</summary>
+    public static Shader Load(string name)
+    {
+        var shader = LoadShaderFromMemory(ReadSource($"{name}.vs"), ReadSource($"{name}.fs"));
+        if (!IsShaderValid(shader))
+        {
+            throw new InvalidOperationException($"The {name} shader did not compile; the GPU needs GLSL 330.");
+        }
+
+        return shader;
+    }
+
+    private static string ReadSource(string file)
+    {
+        var resource = $"Kadro.Engine.Raylib.Shaders.{file}";
+        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(resource)
+            ?? throw new InvalidOperationException($"The embedded shader {resource} is missing from the backend.");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+}
