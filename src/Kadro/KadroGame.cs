@@ -24,11 +24,18 @@ public sealed class KadroGame(params IEnumerable<Assembly> extraAssemblies) : IG
     ];
 
     private AssetLibrary? prepared;
+    private StartupClasses? preparedClasses;
 
-    /// <summary>Reads and checks the data files ahead; a damaged one is left for <see cref="Start"/> to read again and report.</summary>
+    /// <summary>
+    /// Reads and checks the data files and finds the start-up classes ahead; a damaged file is left for
+    /// <see cref="Start"/> to read again and report.
+    /// </summary>
     public void Prepare(EngineOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+
+        // Loading every type for the start-up scan is tens of milliseconds: it runs beside the data files.
+        var scan = Task.Run(() => StartupScan.Find(ScannedAssemblies));
         var assets = new AssetLibrary(options.AssetsPath, new Logger(null));
         RegisterData(assets);
         foreach (var name in StartupData)
@@ -44,6 +51,7 @@ public sealed class KadroGame(params IEnumerable<Assembly> extraAssemblies) : IG
         }
 
         prepared = assets;
+        preparedClasses = scan.GetAwaiter().GetResult();
     }
 
     public void Configure(GameEngine engine)
@@ -80,8 +88,10 @@ public sealed class KadroGame(params IEnumerable<Assembly> extraAssemblies) : IG
         }
 
         MadeAhead.Start();
-        SingletonAutoInitialize.InitializeAll(ScannedAssemblies);
-        SingletonAsset.LoadAll(ScannedAssemblies);
+        var classes = preparedClasses ?? StartupScan.Find(ScannedAssemblies);
+        preparedClasses = null;
+        SingletonAutoInitialize.InitializeAll(classes.Singletons);
+        SingletonAsset.LoadAll(classes.Assets);
         if (engine.Options.Flags.Contains(ScreenGallery.Flag))
         {
             engine.Scenes.LoadScene(ScreenGallery.Register(engine));

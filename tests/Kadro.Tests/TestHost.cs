@@ -11,7 +11,11 @@ internal static class TestHost
 {
     /// <summary>The game itself; its start-up scans also go through this test assembly.</summary>
     public static HeadlessHost Game(Action<GameEngine>? configure = null, LogRecorder? log = null, EngineOptions? options = null) =>
-        new(new ExtendedGame(new KadroGame(typeof(TestHost).Assembly), configure), options ?? Options(log));
+        Game(new KadroGame(typeof(TestHost).Assembly), configure, options ?? Options(log));
+
+    /// <summary>The given game (one a test prepared, for example) with the same extra configuration.</summary>
+    public static HeadlessHost Game(KadroGame game, Action<GameEngine>? configure, EngineOptions options) =>
+        new(new ExtendedGame(game, configure), options);
 
     /// <summary>One empty scene "Main" and no start-up scans.</summary>
     public static HeadlessHost Empty(Action<GameEngine>? configure = null, LogRecorder? log = null, EngineOptions? options = null) =>

@@ -43,7 +43,7 @@ public sealed partial class GameEngine
         }
 
         Lifecycle.FlushDestroyQueue();
-        Preferences.Flush();
+        Preferences.FlushInBackground();
         Clock.EndFrame();
     }
 

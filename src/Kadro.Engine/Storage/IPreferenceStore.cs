@@ -21,6 +21,12 @@ public interface IPreferenceStore
 
     void DeleteAll();
 
-    /// <summary>Writes pending changes; the engine calls it at the end of every frame and on quit.</summary>
+    /// <summary>Writes pending changes before it returns; the engine calls it on quit.</summary>
     void Flush();
+
+    /// <summary>
+    /// Writes pending changes, perhaps on a worker thread, in order and without losing any: a later
+    /// <see cref="Flush"/> waits for them. The engine calls it at the end of every frame.
+    /// </summary>
+    void FlushInBackground() => Flush();
 }

@@ -5,7 +5,7 @@ using Kadro.Engine.Diagnostics;
 namespace Kadro.Engine.Storage;
 
 /// <summary>
-/// The preference store kept as one JSON file, replaced atomically when a frame changed it.
+/// The preference store kept as one JSON file, replaced atomically when a frame changed what it holds.
 /// A file that cannot be read is kept aside with a ".bad" suffix and the store starts empty; one that
 /// cannot even be moved aside is left untouched and nothing is written over it this session.
 /// Floats outside the JSON number range (NaN, infinities) are stored as "NaN" and "Infinity".
@@ -21,6 +21,12 @@ public sealed class JsonPreferenceStore : MemoryPreferenceStore
     private bool protectsUnreadableFile;
     private bool lastWriteFailed;
 
+    // What the file holds as far as this store knows: read at start, or its last completed write.
+    private byte[]? onDisk;
+
+    // The write under way on a worker; the fields above are its alone until it is taken.
+    private Task? writing;
+
     public JsonPreferenceStore(string path, Logger log)
     {
         this.path = path;
@@ -28,38 +34,117 @@ public sealed class JsonPreferenceStore : MemoryPreferenceStore
         Read();
     }
 
+    /// <summary>Writes the pending changes now, once any write under way on a worker has ended; a failure is logged.</summary>
     public override void Flush()
     {
+        TakeWriteResult(wait: true);
         if (!IsDirty || protectsUnreadableFile)
         {
             return;
         }
 
-        var file = new PreferenceFile(
-            new SortedDictionary<string, int>(Ints, StringComparer.Ordinal),
-            new SortedDictionary<string, float>(Floats, StringComparer.Ordinal),
-            new SortedDictionary<string, string>(Strings, StringComparer.Ordinal));
         try
         {
-            AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(file, PreferenceJsonContext.Default.PreferenceFile));
+            Write(Snapshot());
             IsDirty = false;
-            if (lastWriteFailed)
-            {
-                log.Message($"Preferences are saved again to {path}.");
-            }
-
-            lastWriteFailed = false;
+            Succeeded();
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            // Said once per run of failures: the store retries at every frame that changed it.
-            if (!lastWriteFailed)
-            {
-                log.Error($"Preferences could not be written to {path}: {exception.Message}");
-            }
-
-            lastWriteFailed = true;
+            WriteFailed(exception);
         }
+    }
+
+    /// <summary>
+    /// At a frame's end: the values are taken as they stand and written on a worker (the first serialisation
+    /// and the flushed write of even a small file cost milliseconds); the outcome is logged at a later flush.
+    /// While one write runs, newer changes wait for the next frame, so writes land in order; a failed one
+    /// leaves the store changed, and the next flush writes everything again.
+    /// </summary>
+    public override void FlushInBackground()
+    {
+        if (!TakeWriteResult(wait: false) || !IsDirty || protectsUnreadableFile)
+        {
+            return;
+        }
+
+        var snapshot = Snapshot();
+        IsDirty = false;
+        writing = Task.Run(() => Write(snapshot));
+    }
+
+    // Plain copies: the sorting for the file is the writer's work.
+    private (Dictionary<string, int> Ints, Dictionary<string, float> Floats, Dictionary<string, string> Strings) Snapshot() =>
+        (new(Ints, StringComparer.Ordinal), new(Floats, StringComparer.Ordinal), new(Strings, StringComparer.Ordinal));
+
+    /// <summary>
+    /// Replaces the file with <paramref name="snapshot"/>, unless it holds those values already. Touches
+    /// nothing the frame uses, so it may run on a worker (one write at a time); the log is written by the caller.
+    /// </summary>
+    private void Write((Dictionary<string, int> Ints, Dictionary<string, float> Floats, Dictionary<string, string> Strings) snapshot)
+    {
+        var file = new PreferenceFile(
+            new SortedDictionary<string, int>(snapshot.Ints, StringComparer.Ordinal),
+            new SortedDictionary<string, float>(snapshot.Floats, StringComparer.Ordinal),
+            new SortedDictionary<string, string>(snapshot.Strings, StringComparer.Ordinal));
+        var content = JsonSerializer.SerializeToUtf8Bytes(file, PreferenceJsonContext.Default.PreferenceFile);
+        if (onDisk is not null && content.AsSpan().SequenceEqual(onDisk))
+        {
+            // Values set again to what they were: the file already says so.
+            return;
+        }
+
+        AtomicFile.WriteAllBytes(path, content);
+        onDisk = content;
+    }
+
+    private void Succeeded()
+    {
+        if (lastWriteFailed)
+        {
+            log.Message($"Preferences are saved again to {path}.");
+        }
+
+        lastWriteFailed = false;
+    }
+
+    /// <summary>Takes the outcome of the write under way; false while it still runs and <paramref name="wait"/> is not set.</summary>
+    private bool TakeWriteResult(bool wait)
+    {
+        if (writing is not { } write)
+        {
+            return true;
+        }
+
+        if (!wait && !write.IsCompleted)
+        {
+            return false;
+        }
+
+        writing = null;
+        try
+        {
+            write.GetAwaiter().GetResult();
+            Succeeded();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            IsDirty = true;
+            WriteFailed(exception);
+        }
+
+        return true;
+    }
+
+    private void WriteFailed(Exception exception)
+    {
+        // Said once per run of failures: the store retries at every flush until a write succeeds.
+        if (!lastWriteFailed)
+        {
+            log.Error($"Preferences could not be written to {path}: {exception.Message}");
+        }
+
+        lastWriteFailed = true;
     }
 
     private void Read()
@@ -71,9 +156,11 @@ public sealed class JsonPreferenceStore : MemoryPreferenceStore
 
         try
         {
-            var file = JsonSerializer.Deserialize(RegularFile.ReadAllBytes(path, MaximumBytes), PreferenceJsonContext.Default.PreferenceFile)
+            var content = RegularFile.ReadAllBytes(path, MaximumBytes);
+            var file = JsonSerializer.Deserialize(content, PreferenceJsonContext.Default.PreferenceFile)
                 ?? throw new JsonException("the file holds null");
             Load(file.Ints ?? [], file.Floats ?? [], file.Strings ?? []);
+            onDisk = content;
         }
         catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException)
         {

@@ -66,6 +66,8 @@ public class MemoryPreferenceStore : IPreferenceStore
 
     public virtual void Flush() => IsDirty = false;
 
+    public virtual void FlushInBackground() => Flush();
+
     protected void Load(IEnumerable<KeyValuePair<string, int>> intValues, IEnumerable<KeyValuePair<string, float>> floatValues, IEnumerable<KeyValuePair<string, string>> stringValues)
     {
         foreach (var (key, value) in intValues)

@@ -15,30 +15,47 @@ internal static class WriteSeam
     private static readonly string? Journal = Environment.GetEnvironmentVariable("KADRO_TEST_WRITE_JOURNAL");
     private static readonly string? Mark = Environment.GetEnvironmentVariable("KADRO_TEST_WRITE_PAUSE_MARK");
     private static readonly string[]? Pause = Environment.GetEnvironmentVariable("KADRO_TEST_WRITE_PAUSE")?.Split(':');
+    private static readonly Lock Gate = new();
     private static int matchingWrites;
 
     public static bool Active => Journal is not null || Pause is not null;
 
+    // The preferences are written on a worker, other files on the main thread: the count and the journal are shared.
     public static void Begin(string path, ReadOnlySpan<byte> content)
     {
-        Note("begin", path, content);
-        if (Pause is [var file, _, _] && file == Path.GetFileName(path))
+        lock (Gate)
         {
-            matchingWrites++;
+            Note("begin", path, content);
+            if (Pause is [var file, _, _] && file == Path.GetFileName(path))
+            {
+                matchingWrites++;
+            }
         }
     }
 
     public static void At(string path, string step)
     {
+        int writes;
+        lock (Gate)
+        {
+            writes = matchingWrites;
+        }
+
         if (Pause is [var file, var pauseStep, var count] && file == Path.GetFileName(path) && pauseStep == step
-            && int.TryParse(count, System.Globalization.CultureInfo.InvariantCulture, out var n) && n == matchingWrites && Mark is not null)
+            && int.TryParse(count, System.Globalization.CultureInfo.InvariantCulture, out var n) && n == writes && Mark is not null)
         {
             File.WriteAllText(Mark, step);
             Thread.Sleep(Timeout.Infinite);
         }
     }
 
-    public static void Done(string path, ReadOnlySpan<byte> content) => Note("done", path, content);
+    public static void Done(string path, ReadOnlySpan<byte> content)
+    {
+        lock (Gate)
+        {
+            Note("done", path, content);
+        }
+    }
 
     private static void Note(string what, string path, ReadOnlySpan<byte> content)
     {

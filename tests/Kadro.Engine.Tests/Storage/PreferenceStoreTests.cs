@@ -152,6 +152,86 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal([JsonPreferenceStore.FileName], Directory.GetFiles(folder).Select(Path.GetFileName));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_failed_write_is_reported_once_and_retried_until_the_file_is_written(bool inBackground)
+    {
+        // A file where the folder should be: every write fails until it goes.
+        Directory.CreateDirectory(folder);
+        var blocker = Path.Combine(folder, "blocked");
+        File.WriteAllText(blocker, "");
+        var path = Path.Combine(blocker, JsonPreferenceStore.FileName);
+        var lines = new List<LogEntry>();
+        var log = new Logger(null);
+        log.MessageReceived += e => lines.Add(e);
+        var store = new JsonPreferenceStore(path, log);
+        void Flush()
+        {
+            if (inBackground)
+            {
+                store.FlushInBackground();
+            }
+
+            store.Flush();
+        }
+
+        store.SetInt("a", 1);
+        Flush();
+        Flush();
+
+        Assert.Single(lines, static e => e.Level == LogLevel.Error && e.Message.StartsWith("Preferences could not be written to ", StringComparison.Ordinal));
+
+        File.Delete(blocker);
+        Flush();
+
+        Assert.Equal(1, new JsonPreferenceStore(path, new Logger(null)).GetInt("a"));
+        Assert.Contains(lines, static e => e.Message.StartsWith("Preferences are saved again to ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Frame_end_writes_land_in_order_and_a_flush_waits_for_them()
+    {
+        var store = new JsonPreferenceStore(FilePath, new Logger(null));
+        for (var value = 1; value <= 20; value++)
+        {
+            store.SetInt("a", value);
+            store.SetString("s", $"text {value}");
+            store.FlushInBackground();
+        }
+
+        store.Flush();
+
+        var again = new JsonPreferenceStore(FilePath, new Logger(null));
+        Assert.Equal(20, again.GetInt("a"));
+        Assert.Equal("text 20", again.GetString("s"));
+        Assert.Equal([JsonPreferenceStore.FileName], Directory.GetFiles(folder).Select(Path.GetFileName));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Values_set_again_to_what_the_file_holds_leave_it_unwritten(bool readAtStart)
+    {
+        var first = new JsonPreferenceStore(FilePath, new Logger(null));
+        first.SetInt("a", 1);
+        first.SetString("s", "same");
+        first.Flush();
+        var store = readAtStart ? new JsonPreferenceStore(FilePath, new Logger(null)) : first;
+        var stamp = new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(FilePath, stamp);
+
+        store.SetString("s", "same");
+        store.SetInt("a", 1);
+        store.FlushInBackground();
+        store.Flush();
+        Assert.Equal(stamp, File.GetLastWriteTimeUtc(FilePath));
+
+        store.SetInt("a", 2);
+        store.Flush();
+        Assert.NotEqual(stamp, File.GetLastWriteTimeUtc(FilePath));
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(folder))

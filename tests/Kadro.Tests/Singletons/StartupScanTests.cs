@@ -1,6 +1,7 @@
 using Kadro.Engine;
 using Kadro.Engine.Scenes;
 using VantorTools.Core.BuildHelpers;
+using VantorTools.Core.DesignPatterns;
 using static Kadro.Tests.Singletons.Fixtures;
 
 namespace Kadro.Tests.Singletons;
@@ -31,6 +32,41 @@ public sealed class StartupScanTests
 
         Assert.Same(probe, StartupProbe.Instance);
         Assert.Equal(SceneManager.PersistentSceneName, probe.SceneObject.Scene.Name);
+    }
+
+    [Fact]
+    public void A_game_prepared_ahead_creates_and_loads_the_same_singletons_in_the_same_order()
+    {
+        static (List<string> Persistent, ProbeAsset? Asset) Start(bool prepared)
+        {
+            var log = new LogRecorder();
+            var probe = new ProbeAsset();
+            var options = TestHost.Options(log);
+            var game = new KadroGame(typeof(TestHost).Assembly);
+            if (prepared)
+            {
+                game.Prepare(options);
+            }
+
+            using var host = TestHost.Game(game, engine => engine.Assets.Register(ProbeAsset.ResourceName, () => probe), options);
+            Assert.Empty(log.Errors);
+            return (host.Engine.Scenes.PersistentScene.GetRootObjects().ConvertAll(static o => o.Name), ProbeAsset.Instance == probe ? probe : null);
+        }
+
+        var scanned = Start(prepared: false);
+        var ahead = Start(prepared: true);
+
+        // One object per class, the game's classes first, each assembly in the order it lists its types.
+        var listed = new[] { typeof(KadroGame).Assembly, typeof(TestHost).Assembly }
+            .SelectMany(static a => a.GetTypes())
+            .Where(static t => t is { IsClass: true, IsAbstract: false, ContainsGenericParameters: false } && t.IsSubclassOf(typeof(SingletonAutoInitialize)))
+            .Select(static t => t.FullName!.Replace('+', '.'))
+            .ToList();
+        Assert.Contains("Kadro.Tests.Singletons.Fixtures.StartupProbe", listed);
+        Assert.Equal(listed, ahead.Persistent.Where(listed.Contains));
+        Assert.Equal(scanned.Persistent, ahead.Persistent);
+        Assert.NotNull(scanned.Asset);
+        Assert.Equal(1, ahead.Asset?.Initialized);
     }
 
     [Fact]

@@ -10,14 +10,15 @@ public abstract class SingletonAsset
     public abstract void Initialize();
 
     /// <summary>
-    /// For every concrete subclass in <paramref name="assemblies"/> carrying a <see cref="SingletonAssetAttribute"/>:
-    /// loads the asset of that name and initialises it. A name with no asset is skipped silently; an
-    /// unreadable file or an asset of another class is logged and skipped.
+    /// For every class of <paramref name="types"/> (the concrete subclasses a start-up scan found, in its
+    /// order) carrying a <see cref="SingletonAssetAttribute"/>: loads the asset of that name and initialises
+    /// it. A name with no asset is skipped silently; an unreadable file or an asset of another class is
+    /// logged and skipped.
     /// </summary>
-    public static void LoadAll(IEnumerable<Assembly> assemblies)
+    internal static void LoadAll(IEnumerable<Type> types)
     {
         var library = GameEngine.Current.Assets;
-        foreach (var type in StartupScan.ConcreteSubclassesOf(typeof(SingletonAsset), assemblies))
+        foreach (var type in types)
         {
             var filename = type.GetCustomAttribute<SingletonAssetAttribute>()?.Filename;
             if (filename is null || !library.Contains(filename) || library.Load<object>(filename) is not { } asset)

@@ -10,9 +10,13 @@ public abstract class SingletonAutoInitialize : Behaviour
     /// For every concrete subclass in <paramref name="assemblies"/>, in the order they list them: a new
     /// object named after the type's full name, with the component, surviving scene loads.
     /// </summary>
-    public static void InitializeAll(IEnumerable<Assembly> assemblies)
+    public static void InitializeAll(IEnumerable<Assembly> assemblies) =>
+        InitializeAll(StartupScan.ConcreteSubclassesOf(typeof(SingletonAutoInitialize), assemblies));
+
+    /// <summary>The same for classes a scan found ahead, in their order.</summary>
+    internal static void InitializeAll(IEnumerable<Type> types)
     {
-        foreach (var type in StartupScan.ConcreteSubclassesOf(typeof(SingletonAutoInitialize), assemblies))
+        foreach (var type in types)
         {
             if (StartupScan.TryCreate(type) is not Component component)
             {

@@ -13,12 +13,38 @@ internal static class StartupScan
         {
             foreach (var type in LoadableTypes(assembly))
             {
-                if (type.IsClass && !type.IsAbstract && !type.ContainsGenericParameters && baseType.IsAssignableFrom(type))
+                if (IsConcreteSubclassOf(type, baseType))
                 {
                     yield return type;
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// The start-up singletons' and singleton assets' classes, found in one walk over the assemblies' types.
+    /// Loading every type is most of a start-up scan's cost, so a host can run this on a worker thread.
+    /// </summary>
+    public static StartupClasses Find(IEnumerable<Assembly> assemblies)
+    {
+        var singletons = new List<Type>();
+        var assets = new List<Type>();
+        foreach (var assembly in assemblies.Distinct())
+        {
+            foreach (var type in LoadableTypes(assembly))
+            {
+                if (IsConcreteSubclassOf(type, typeof(SingletonAutoInitialize)))
+                {
+                    singletons.Add(type);
+                }
+                else if (IsConcreteSubclassOf(type, typeof(SingletonAsset)))
+                {
+                    assets.Add(type);
+                }
+            }
+        }
+
+        return new StartupClasses(singletons, assets);
     }
 
     /// <summary>The type's namespace and class names joined by dots (nested classes included).</summary>
@@ -36,6 +62,9 @@ internal static class StartupScan
         return Activator.CreateInstance(type);
     }
 
+    private static bool IsConcreteSubclassOf(Type type, Type baseType) =>
+        type.IsClass && !type.IsAbstract && !type.ContainsGenericParameters && baseType.IsAssignableFrom(type);
+
     private static Type[] LoadableTypes(Assembly assembly)
     {
         try
@@ -48,3 +77,6 @@ internal static class StartupScan
         }
     }
 }
+
+/// <summary>What <see cref="StartupScan.Find"/> found: the classes to create and the asset classes to load, each in scan order.</summary>
+internal sealed record StartupClasses(IReadOnlyList<Type> Singletons, IReadOnlyList<Type> Assets);
