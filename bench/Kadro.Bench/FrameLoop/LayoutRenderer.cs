@@ -10,7 +10,7 @@ namespace Kadro.Bench.FrameLoop;
 /// </summary>
 internal sealed class LayoutRenderer : IRenderer
 {
-    private readonly List<UIElement> elements = [];
+    private readonly List<UIElement> elements = new(CanvasWalker.ListCapacity);
     private readonly List<System.Numerics.Vector2> fan = [];
 
     public void Render(GameEngine engine)

@@ -17,7 +17,7 @@ namespace Kadro.Engine.Raylib.UI;
 /// </summary>
 public sealed class UIRenderPass(RaylibRenderTargets? renderTargets = null) : IRaylibRenderPass, IDisposable
 {
-    private readonly List<UIElement> elements = [];
+    private readonly List<UIElement> elements = new(CanvasWalker.ListCapacity);
     private readonly List<Vector2> fan = [];
     private UIFonts? fonts;
     private SpriteTextures? sprites;

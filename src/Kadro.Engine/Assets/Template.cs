@@ -6,6 +6,9 @@ namespace Kadro.Engine.Assets;
 /// </summary>
 public sealed class Template(string name, Func<SceneObject> build)
 {
+    // One string for every copy, not a new one per copy.
+    private readonly string cloneName = name + "(Clone)";
+
     public string Name { get; } = name;
 
     public SceneObject Instantiate(Transform? parent = null, bool worldPositionStays = false)
@@ -15,7 +18,7 @@ public sealed class Template(string name, Func<SceneObject> build)
         using (engine.Lifecycle.BeginHold())
         {
             copy = build();
-            copy.Name = Name + "(Clone)";
+            copy.Name = cloneName;
             if (parent is not null)
             {
                 copy.Transform.SetParent(parent, worldPositionStays);

@@ -17,7 +17,8 @@ internal sealed class Lifecycle(GameEngine engine)
     private readonly List<SceneObject> destroyObjects = [];
     private readonly List<Component> destroyComponents = [];
     private readonly List<SceneObject> held = [];
-    private readonly Stack<List<SceneObject>> activationLists = new();
+    private readonly ListPool<SceneObject> objectLists = new();
+    private readonly ListPool<Component> componentLists = new();
     private int holdDepth;
     private bool behaviourDestroyed;
 
@@ -52,7 +53,7 @@ internal sealed class Lifecycle(GameEngine engine)
         }
 
         // Unhold the whole tree before any of it wakes, so every Awake sees the tree active.
-        var release = held.ToArray();
+        var release = objectLists.Rent(held);
         held.Clear();
         foreach (var sceneObject in release)
         {
@@ -63,6 +64,8 @@ internal sealed class Lifecycle(GameEngine engine)
         {
             RefreshActivation(sceneObject);
         }
+
+        objectLists.Return(release);
     }
 
     public void Hold(SceneObject sceneObject)
@@ -93,8 +96,8 @@ internal sealed class Lifecycle(GameEngine engine)
     /// </summary>
     public void RefreshActivation(SceneObject sceneObject)
     {
-        // Callbacks below may activate other trees: each nested call rents its own list.
-        var changed = activationLists.Count > 0 ? activationLists.Pop() : [];
+        // Callbacks below may activate other trees: each nested call rents its own lists.
+        var changed = objectLists.Rent();
         CollectActivationChanges(sceneObject, changed);
         foreach (var target in changed)
         {
@@ -104,7 +107,8 @@ internal sealed class Lifecycle(GameEngine engine)
             }
 
             // A callback may change the component list or the activation again; walk a snapshot and re-check.
-            foreach (var component in target.Components.ToArray())
+            var components = componentLists.Rent(target.Components);
+            foreach (var component in components)
             {
                 if (target.ActiveInHierarchy)
                 {
@@ -113,10 +117,11 @@ internal sealed class Lifecycle(GameEngine engine)
 
                 RefreshEnabled(component);
             }
+
+            componentLists.Return(components);
         }
 
-        changed.Clear();
-        activationLists.Push(changed);
+        objectLists.Return(changed);
     }
 
     private static void CollectActivationChanges(SceneObject sceneObject, List<SceneObject> changed)
@@ -131,9 +136,10 @@ internal sealed class Lifecycle(GameEngine engine)
 
         sceneObject.ActiveInHierarchy = active;
         changed.Add(sceneObject);
-        foreach (var child in sceneObject.Transform.Children)
+        var transform = sceneObject.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
         {
-            CollectActivationChanges(child.SceneObject, changed);
+            CollectActivationChanges(transform.GetChild(i).SceneObject, changed);
         }
     }
 
@@ -300,19 +306,22 @@ internal sealed class Lifecycle(GameEngine engine)
     {
         while (HasPendingDestroys)
         {
-            var components = destroyComponents.ToArray();
+            var components = componentLists.Rent(destroyComponents);
             destroyComponents.Clear();
             foreach (var component in components)
             {
                 DestroyComponentNow(component);
             }
 
-            var objects = destroyObjects.ToArray();
+            componentLists.Return(components);
+            var objects = objectLists.Rent(destroyObjects);
             destroyObjects.Clear();
             foreach (var sceneObject in objects)
             {
                 DestroyObjectNow(sceneObject);
             }
+
+            objectLists.Return(objects);
         }
 
         if (behaviourDestroyed)
@@ -333,15 +342,26 @@ internal sealed class Lifecycle(GameEngine engine)
             return;
         }
 
-        foreach (var child in sceneObject.Transform.Children.ToArray())
+        var transform = sceneObject.Transform;
+        var children = objectLists.Rent();
+        for (var i = 0; i < transform.ChildCount; i++)
         {
-            DestroyObjectNow(child.SceneObject);
+            children.Add(transform.GetChild(i).SceneObject);
         }
 
-        foreach (var component in sceneObject.Components.ToArray())
+        foreach (var child in children)
+        {
+            DestroyObjectNow(child);
+        }
+
+        objectLists.Return(children);
+        var components = componentLists.Rent(sceneObject.Components);
+        foreach (var component in components)
         {
             DestroyComponentNow(component);
         }
+
+        componentLists.Return(components);
 
         engine.Routines.StopAll(sceneObject);
         sceneObject.IsDestroyed = true;

@@ -8,7 +8,10 @@ namespace Kadro.Engine;
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> children = [];
+    // Most objects are leaves: they share one empty list, never written, until their first child gets them their own.
+    private static readonly List<Transform> NoChildren = [];
+
+    private List<Transform> children = NoChildren;
     private int version;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
@@ -299,7 +302,7 @@ public sealed class Transform
 
         Parent?.children.Remove(this);
         Parent = parent;
-        parent?.children.Add(this);
+        parent?.Adopt(this);
         MarkDirty();
         SceneObject.OnParentChanged();
 
@@ -340,6 +343,16 @@ public sealed class Transform
     }
 
     internal void DetachChild(Transform child) => children.Remove(child);
+
+    private void Adopt(Transform child)
+    {
+        if (ReferenceEquals(children, NoChildren))
+        {
+            children = [];
+        }
+
+        children.Add(child);
+    }
 
     private static float Divide(float value, float by) => MathF.Abs(by) < 1e-12f ? value : value / by;
 

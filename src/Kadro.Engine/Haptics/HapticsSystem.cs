@@ -10,9 +10,12 @@ public sealed class HapticsSystem : EngineSystem
 
     public IHaptics Service
     {
-        get => service ??= new RecordingHaptics(Engine.Clock);
+        get => service!;
         set => service = value ?? throw new ArgumentNullException(nameof(value), "The haptics service cannot be none.");
     }
 
     public void Play(HapticKind kind) => Service.Play(kind);
+
+    // Made with the system rather than by the first request, which may come in the middle of a frame.
+    protected override void Attached() => service ??= new RecordingHaptics(Engine.Clock);
 }

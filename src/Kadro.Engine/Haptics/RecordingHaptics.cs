@@ -10,7 +10,8 @@ public class RecordingHaptics(GameClock clock) : IHaptics
 {
     public const int Capacity = 1024;
 
-    private readonly Queue<HapticRequest> requests = new();
+    // Made at its full size: growing it would cost a frame a burst of bytes each time it doubles.
+    private readonly Queue<HapticRequest> requests = new(Capacity);
 
     /// <summary>The requests, oldest first.</summary>
     public IReadOnlyCollection<HapticRequest> Requests => requests;

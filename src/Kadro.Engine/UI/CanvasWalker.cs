@@ -19,6 +19,12 @@ public readonly record struct UIElement(SceneObject SceneObject, Rect Rect, Matr
 /// </summary>
 public static class CanvasWalker
 {
+    /// <summary>
+    /// A size for the lists that receive a walk: the fullest screen, the shop, lists about 80 objects. Made
+    /// this size, a list does not grow in the frame that first shows a fuller screen.
+    /// </summary>
+    public const int ListCapacity = 128;
+
     public static void Walk(Canvas canvas, List<UIElement> output)
     {
         ArgumentNullException.ThrowIfNull(canvas);

@@ -9,8 +9,9 @@ namespace Kadro.Engine.UI;
 /// </summary>
 public sealed class Text : Graphic
 {
-    private readonly TextLayout layout = new();
-    private readonly TextLayout measure = new();
+    // Made when first needed: many labels are never measured, and a hidden one is never laid out.
+    private TextLayout? layout;
+    private TextLayout? measure;
     private string value = string.Empty;
     private float fontSize = 48f;
     private bool bold;
@@ -70,6 +71,7 @@ public sealed class Text : Graphic
     /// <summary>The laid-out glyphs for a rectangle of <paramref name="area"/> canvas units.</summary>
     public TextLayout LayoutFor(Vector2 area)
     {
+        layout ??= new TextLayout();
         if (dirty || area != laidOutFor)
         {
             layout.Build(value, fontSize, bold, richText, new TextSettings(alignment, wrap, lineSpacing), area);
@@ -88,6 +90,7 @@ public sealed class Text : Graphic
     {
         get
         {
+            measure ??= new TextLayout();
             measure.Build(value, fontSize, bold, richText, new TextSettings(alignment, false, lineSpacing), Vector2.Zero);
             return measure.ContentSize;
         }

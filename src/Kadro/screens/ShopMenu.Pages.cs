@@ -103,7 +103,7 @@ public sealed partial class ShopMenu
             page.Initialize(group);
             m_scrollPages.Add(page);
             m_horizontalScrollSnap?.AddPage(page.GetComponent<UIRect>()!);
-            if (page.ButtonProducts.FirstOrDefault(p => p.GetID() == selected && p.IsUnlocked()) is { } current)
+            if (Owned(page, selected) is { } current)
             {
                 SetSelectedButton(current, feedback: false);
             }
@@ -116,6 +116,21 @@ public sealed partial class ShopMenu
 
         m_horizontalScrollSnap?.GoToPage(0, instant: true);
         SetDots(0);
+    }
+
+    /// <summary>The page's product with that id, when the player owns it.</summary>
+    private static ButtonProduct? Owned(ScrollPage page, int id)
+    {
+        var products = page.ButtonProducts;
+        for (var i = 0; i < products.Count; i++)
+        {
+            if (products[i].GetID() == id && products[i].IsUnlocked())
+            {
+                return products[i];
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The pager reports the page it heads for.</summary>

@@ -75,6 +75,53 @@ public sealed class SceneObjectTests
     }
 
     [Fact]
+    public void Switching_a_tree_off_and_on_allocates_nothing_once_done_before()
+    {
+        using var host = TestGame.Host();
+        var root = new SceneObject("root");
+        var counters = new List<EnableCounter>();
+        for (var i = 0; i < 3; i++)
+        {
+            var branch = new SceneObject("branch", root.Transform);
+            counters.Add(branch.AddComponent<EnableCounter>());
+            for (var k = 0; k < 3; k++)
+            {
+                var leaf = new SceneObject("leaf", branch.Transform);
+                counters.Add(leaf.AddComponent<EnableCounter>());
+                counters.Add(leaf.AddComponent<EnableCounter>());
+            }
+        }
+
+        root.SetActive(false);
+        root.SetActive(true);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        root.SetActive(false);
+        root.SetActive(true);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.All(counters, c => Assert.Equal(3, c.Enables));
+    }
+
+    [Fact]
+    public void A_child_given_to_one_leaf_belongs_to_it_alone()
+    {
+        using var host = TestGame.Host();
+        var first = new SceneObject("first");
+        var second = new SceneObject("second");
+
+        var child = new SceneObject("child", first.Transform);
+        child.Transform.SetParent(second.Transform);
+        var other = new SceneObject("other", first.Transform);
+
+        Assert.Equal([other.Transform], first.Transform.Children);
+        Assert.Equal([child.Transform], second.Transform.Children);
+        Assert.Equal(0, child.Transform.ChildCount);
+        Assert.Empty(new SceneObject("third").Transform.Children);
+    }
+
+    [Fact]
     public void World_pose_follows_the_parent_and_reparenting_keeps_it()
     {
         using var host = TestGame.Host();
@@ -128,6 +175,13 @@ public sealed class SceneObjectTests
 
         var invalid = Assert.IsType<InvalidOperationException>(error);
         Assert.Contains("No engine runs on this thread", invalid.Message, StringComparison.Ordinal);
+    }
+
+    private sealed class EnableCounter : Behaviour
+    {
+        public int Enables { get; private set; }
+
+        protected override void OnEnable() => Enables++;
     }
 
     private static void AssertClose(Vector3 expected, Vector3 actual) =>

@@ -60,6 +60,22 @@ public sealed class HapticsTests
     }
 
     [Fact]
+    public void Recording_allocates_nothing_once_the_recorder_exists()
+    {
+        using var host = TestGame.Host();
+        new RecordingHaptics(host.Engine.Clock).Play(HapticKind.Selection);
+        var recorder = new RecordingHaptics(host.Engine.Clock);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < RecordingHaptics.Capacity + 5; i++)
+        {
+            recorder.Play(HapticKind.LightImpact);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void The_service_cannot_be_removed()
     {
         using var host = TestGame.Host();

@@ -41,6 +41,25 @@ public sealed class ContactTests
         { HumanoidBone.RightFoot, eCollisionType.LEGG_RIGHT },
     };
 
+    [Fact]
+    public void An_outfit_element_put_on_after_the_figure_was_made_is_tinted_and_given_its_colours_back()
+    {
+        using var stage = new CharacterStage();
+        var character = stage.Character;
+        var top = character.CharacterDatas.Last(e => e.m_clothingType == e_ClothingType.UPPER_BODDY && e.Mesh is not null);
+        character.UpdateMeshs(top.m_id, -1, -1);
+        var renderers = top.Mesh!.GetComponent<OutfitMesh>()!.Pieces.Select(p => p.GetComponent<Kadro.Engine.Rendering.MeshRenderer>()!).ToList();
+        var own = renderers.Select(r => r.Color).ToList();
+        Assert.NotEmpty(renderers);
+
+        character.ShowContacts(eCollisionType.BODY | eCollisionType.ARM_LEFT | eCollisionType.ARM_RIGHT);
+        var tinted = renderers.Select(r => r.Color).ToList();
+        character.ShowContacts(eCollisionType.NONE);
+
+        Assert.All(own.Zip(tinted), pair => Assert.NotEqual(pair.First, pair.Second));
+        Assert.Equal(own, renderers.Select(r => r.Color));
+    }
+
     [Theory]
     [MemberData(nameof(Bones))]
     public void A_wall_cell_touching_one_bone_of_the_built_character_gives_that_body_part(HumanoidBone bone, eCollisionType expected)

@@ -11,7 +11,7 @@ namespace Kadro.Engine.UI.Events;
 public sealed partial class EventSystem : EngineSystem
 {
     private readonly Dictionary<int, PointerEventData> pointers = [];
-    private readonly List<UIElement> elements = [];
+    private readonly List<UIElement> elements = new(CanvasWalker.ListCapacity);
     private Vector2 lastMouse = new(float.NaN);
 
     public override int Order => -900;

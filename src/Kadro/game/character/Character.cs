@@ -287,6 +287,9 @@ public partial class Character : Behaviour, IComparable<Character>
         // the cloth of outfit elements hidden now must sway once the element is worn.
         m_clothsInCharacter = [.. SceneObject.GetComponentsInChildren<Cloth>(includeInactive: true)];
         m_colliders = [.. SceneObject.GetComponentsInChildren<Collider>(includeInactive: true)];
+
+        // Made with the figure, during the loading wait, rather than in the frame of its first attempt.
+        m_contactTint ??= SceneObject.AddComponent<ContactTint>();
     }
 
     protected override void Start()

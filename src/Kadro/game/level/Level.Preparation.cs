@@ -1,6 +1,7 @@
 using System.Collections;
 using Kadro.Engine;
 using Menus;
+using VantorTools.VibrationManager;
 
 namespace Kadro;
 
@@ -10,7 +11,7 @@ namespace Kadro;
 /// </summary>
 public partial class Level
 {
-    /// <summary>The characters one a frame, then the shop's catalogue; stops at <see cref="Init"/>.</summary>
+    /// <summary>The characters one a frame, then the shop's catalogue, then the vibration manager; stops at <see cref="Init"/>.</summary>
     public IEnumerator PrepareAhead()
     {
         m_charactersManager ??= SceneObject.FindObjectOfType<CharactersManager>();
@@ -23,6 +24,13 @@ public partial class Level
         if (!m_isInitialized)
         {
             ShopMenu.Instance?.LoadShopData();
+        }
+
+        // Made here rather than by the first button press, in the middle of a frame.
+        yield return null;
+        if (!m_isInitialized)
+        {
+            _ = VibrationManager.Instance;
         }
     }
 }

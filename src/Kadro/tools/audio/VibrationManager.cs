@@ -23,6 +23,7 @@ public sealed class VibrationManager : Singleton<VibrationManager>
     private const float Tolerance = 1e-4f;
 
     private readonly PrefProperty.Bool m_vibrationEnabled = new(VIBRATION_PARAM, true);
+    private HapticsSystem? m_haptics;
     private float m_lastVibrationTime;
     private float m_lastVibrationDuration;
 
@@ -47,7 +48,7 @@ public sealed class VibrationManager : Singleton<VibrationManager>
 
         m_lastVibrationTime = now;
         m_lastVibrationDuration = GetVibrationDuration(kind);
-        SceneObject.Engine.GetSystem<HapticsSystem>().Play(kind);
+        (m_haptics ??= SceneObject.Engine.GetSystem<HapticsSystem>()).Play(kind);
     }
 
     /// <summary>How long <paramref name="kind"/> keeps further vibrations out, in seconds; 0 for no haptic.</summary>
@@ -64,6 +65,13 @@ public sealed class VibrationManager : Singleton<VibrationManager>
 
     /// <summary>Flips the player's switch; listeners hear the new value.</summary>
     public void SwitchVibration() => m_vibrationEnabled.Value = !m_vibrationEnabled.Value;
+
+    /// <summary>The haptics are reached when the manager is made, so the first vibration makes nothing in its frame.</summary>
+    protected override void OnInstantiate()
+    {
+        base.OnInstantiate();
+        m_haptics = SceneObject.Engine.GetSystem<HapticsSystem>();
+    }
 
     /// <summary>Tells the listeners (the settings switch) the stored setting.</summary>
     protected override void Start() => m_vibrationEnabled.TriggerEvents();
