@@ -74,6 +74,33 @@ public sealed partial class ShopMenu
         return false;
     }
 
+    /// <summary>
+    /// The next opening shows the tab and page selling outfit element <paramref name="id"/> (one just won or
+    /// bought), so the player lands on it; an id no outfit page sells leaves the first tab.
+    /// </summary>
+    public void OpenOnElement(int id)
+    {
+        m_openingPlace = default;
+        var categories = m_shopData?.Categories ?? [];
+        for (var c = 0; c < categories.Count; c++)
+        {
+            if (SaveAdapterPlume.IsHero(categories[c]))
+            {
+                continue;
+            }
+
+            var groups = categories[c].Groups;
+            for (var g = 0; g < groups.Count; g++)
+            {
+                if (groups[g].Items.Any(i => int.TryParse(i.ID, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value == id))
+                {
+                    m_openingPlace = (c, g);
+                    return;
+                }
+            }
+        }
+    }
+
     /// <summary>The coin groups of the outfit categories, in catalogue order.</summary>
     private IEnumerable<global::Shops.Groups.Coin> ElementCoinGroups()
     {

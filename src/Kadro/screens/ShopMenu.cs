@@ -83,6 +83,9 @@ public sealed partial class ShopMenu : Menu
 
     public int m_selectedCategoryIndex = -1;
 
+    // The tab and page the next opening shows; the first of each unless an offer asked for its element's.
+    private (int Category, int Page) m_openingPlace;
+
     public int m_selectedScrollPageIndex = -1;
 
     public ButtonProduct? m_selectedButton;
@@ -206,7 +209,7 @@ public sealed partial class ShopMenu : Menu
         m_exitBtnAnimator?.Hide(true);
     }
 
-    /// <summary>Builds the tabs and opens the first one.</summary>
+    /// <summary>Builds the tabs and opens the first one, or the tab and page asked for by <see cref="OpenOnElement"/>.</summary>
     private void Open()
     {
         m_buildCall = null;
@@ -215,8 +218,15 @@ public sealed partial class ShopMenu : Menu
             return;
         }
 
+        var (category, page) = m_openingPlace;
+        m_openingPlace = default;
         BuildCategories();
-        ChangeCategory(0);
+        ChangeCategory(category);
+        if (page > 0 && page < m_scrollPages.Count)
+        {
+            m_horizontalScrollSnap?.GoToPage(page, instant: true);
+            OnSelectionPageChanged(page);
+        }
     }
 
     private static void MoveCamera(int categoryIndex)

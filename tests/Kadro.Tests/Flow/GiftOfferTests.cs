@@ -88,6 +88,39 @@ public sealed class GiftOfferTests
         Assert.NotEqual(id.ToString(System.Globalization.CultureInfo.InvariantCulture), ShopMenu.Instance.GetRandomCharacterElementLocked());
     }
 
+    /// <summary>Where an element sits in the catalogue: the first outfit tab's first page, the last outfit tab's last page.</summary>
+    public static TheoryData<bool> ElementPlaces => new() { true, false };
+
+    [Theory]
+    [MemberData(nameof(ElementPlaces))]
+    public void The_shop_opens_on_the_tab_and_page_of_the_element_won_and_on_the_first_tab_next_time(bool firstPlace)
+    {
+        using var game = Home();
+        var shop = ShopMenu.Instance!;
+        var categories = shop.m_shopData!.Categories;
+        var category = firstPlace ? 1 : categories.Count - 1;
+        var page = firstPlace ? 0 : categories[category].Groups.Count - 1;
+        var id = int.Parse(categories[category].Groups[page].Items[^1].ID, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(firstPlace || page > 0, "the last outfit tab has a single page: the case would not show the page");
+        Show(game, Level.EGiftType.ELEMENT_CHARACTER, id);
+        var gift = GiftMenu.Instance!;
+
+        gift.OnRVGift(true);
+        Assert.True(game.Host.RunUntil(() => gift.IsOpened, 120));
+        game.Host.StepSeconds(0.5f);
+        gift.m_nextButton!.Button!.Press();
+        game.Host.StepSeconds(1f);
+        Assert.True(shop.IsShownOrAlmost);
+        Assert.Equal((category, page), (shop.m_selectedCategoryIndex, shop.m_selectedScrollPageIndex));
+        Assert.Contains(shop.SelectedPage!.ButtonProducts, p => p.GetID() == id && p.IsUnlocked());
+
+        game.Level.DisplayShopMenu(false);
+        game.Host.StepSeconds(1f);
+        game.Level.DisplayShopMenu(true);
+        game.Host.StepSeconds(1f);
+        Assert.Equal((0, 0), (shop.m_selectedCategoryIndex, shop.m_selectedScrollPageIndex));
+    }
+
     [Fact]
     public void A_failed_video_leaves_the_box_shaking_and_declining_goes_home_with_nothing()
     {

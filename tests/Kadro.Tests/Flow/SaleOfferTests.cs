@@ -75,6 +75,8 @@ public sealed class SaleOfferTests
         Assert.False(sales.IsDisplayed);
         Assert.True(ShopMenu.Instance!.IsShownOrAlmost);
         Assert.Equal(Level.EGameState.NULL, level.GameState);
+        Assert.NotEqual(0, ShopMenu.Instance.m_selectedCategoryIndex);
+        Assert.Contains(ShopMenu.Instance.SelectedPage!.Group!.Items, i => i.ID == sales.m_salesId);
 
         // Already owned, the element is never offered again.
         Assert.NotEqual(sales.m_salesId, ShopMenu.Instance.GetRandomCharacterElementLocked());

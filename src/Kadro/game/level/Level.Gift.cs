@@ -61,6 +61,14 @@ public partial class Level
         Save();
     }
 
-    /// <summary>The gift screen is left: home (through the way back), or to the shop to see the element won.</summary>
-    public void OnExitGiftMenu(bool goToShop) => LeaveOffer(GiftMenu.Instance, goToShop);
+    /// <summary>The gift screen is left: home (through the way back), or to the shop, on the element won.</summary>
+    public void OnExitGiftMenu(bool goToShop)
+    {
+        if (goToShop && GiftMenu.Instance is { m_giftType: EGiftType.ELEMENT_CHARACTER } gift)
+        {
+            ShopMenu.Instance?.OpenOnElement(gift.m_giftValue);
+        }
+
+        LeaveOffer(GiftMenu.Instance, goToShop);
+    }
 }

@@ -68,8 +68,17 @@ public partial class Level
         ShopMenu.Instance?.Init();
     }
 
-    /// <summary>The sales screen is left: home (through the way back), or to the shop after a purchase.</summary>
-    public void OnExitSalesMenu(bool goToShop) => LeaveOffer(SalesMenu.Instance, goToShop);
+    /// <summary>The sales screen is left: home (through the way back), or to the shop after a purchase, on the element bought.</summary>
+    public void OnExitSalesMenu(bool goToShop)
+    {
+        if (goToShop && SalesMenu.Instance is { m_salesType: EProductType.ELEMENT_CHARACTER } sale
+            && int.TryParse(sale.m_salesId, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id))
+        {
+            ShopMenu.Instance?.OpenOnElement(id);
+        }
+
+        LeaveOffer(SalesMenu.Instance, goToShop);
+    }
 
     // An offer's screen is left: home through the way back, or (the state staying NULL, no interstitial) to
     // the shop, which opens facing the character.
