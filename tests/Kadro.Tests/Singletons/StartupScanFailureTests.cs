@@ -17,7 +17,7 @@ public sealed class StartupScanFailureTests
         DefineProbe(module, "Probes.NeedsArgument", [typeof(int)]);
         DefineProbe(module, "Probes.Plain", Type.EmptyTypes);
 
-        SingletonAutoInitialize.InitializeAll([assembly]);
+        SingletonAutoInitialize.InitializeAll(StartupScan.Find([assembly]).Singletons);
 
         Assert.Equal(["Probes.NeedsArgument needs a public parameterless constructor to be created at start-up; it was skipped."], log.Errors);
         Assert.Null(SceneObject.Find("Probes.NeedsArgument"));

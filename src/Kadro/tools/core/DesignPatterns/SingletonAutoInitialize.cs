@@ -1,4 +1,3 @@
-using System.Reflection;
 using Kadro.Engine;
 
 namespace VantorTools.Core.DesignPatterns;
@@ -7,13 +6,9 @@ namespace VantorTools.Core.DesignPatterns;
 public abstract class SingletonAutoInitialize : Behaviour
 {
     /// <summary>
-    /// For every concrete subclass in <paramref name="assemblies"/>, in the order they list them: a new
-    /// object named after the type's full name, with the component, surviving scene loads.
+    /// For every class of <paramref name="types"/> (the concrete subclasses a start-up scan found, in its
+    /// order): a new object named after the type's full name, with the component, surviving scene loads.
     /// </summary>
-    public static void InitializeAll(IEnumerable<Assembly> assemblies) =>
-        InitializeAll(StartupScan.ConcreteSubclassesOf(typeof(SingletonAutoInitialize), assemblies));
-
-    /// <summary>The same for classes a scan found ahead, in their order.</summary>
     internal static void InitializeAll(IEnumerable<Type> types)
     {
         foreach (var type in types)

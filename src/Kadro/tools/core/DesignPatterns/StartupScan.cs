@@ -6,21 +6,6 @@ namespace VantorTools.Core.DesignPatterns;
 /// <summary>Finds the classes the start-up code creates or loads, in the order their assemblies list them.</summary>
 internal static class StartupScan
 {
-    /// <summary>Every concrete, closed class deriving from <paramref name="baseType"/>, assembly by assembly.</summary>
-    public static IEnumerable<Type> ConcreteSubclassesOf(Type baseType, IEnumerable<Assembly> assemblies)
-    {
-        foreach (var assembly in assemblies.Distinct())
-        {
-            foreach (var type in LoadableTypes(assembly))
-            {
-                if (IsConcreteSubclassOf(type, baseType))
-                {
-                    yield return type;
-                }
-            }
-        }
-    }
-
     /// <summary>
     /// The start-up singletons' and singleton assets' classes, found in one walk over the assemblies' types.
     /// Loading every type is most of a start-up scan's cost, so a host can run this on a worker thread.
