@@ -65,7 +65,7 @@ public sealed partial class ShopMenu
     {
         foreach (var group in ElementCoinGroups())
         {
-            if (group.Items.Any(i => int.TryParse(i.ID, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value == id))
+            if (Sells(group, id))
             {
                 return true;
             }
@@ -92,7 +92,7 @@ public sealed partial class ShopMenu
             var groups = categories[c].Groups;
             for (var g = 0; g < groups.Count; g++)
             {
-                if (groups[g].Items.Any(i => int.TryParse(i.ID, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value == id))
+                if (Sells(groups[g], id))
                 {
                     m_openingPlace = (c, g);
                     return;
@@ -100,6 +100,10 @@ public sealed partial class ShopMenu
             }
         }
     }
+
+    /// <summary>Whether <paramref name="group"/> holds an item whose ID reads as <paramref name="id"/>.</summary>
+    private static bool Sells(global::Shops.Group group, int id) =>
+        group.Items.Any(i => int.TryParse(i.ID, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value == id);
 
     /// <summary>The coin groups of the outfit categories, in catalogue order.</summary>
     private IEnumerable<global::Shops.Groups.Coin> ElementCoinGroups()

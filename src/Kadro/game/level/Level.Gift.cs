@@ -62,13 +62,6 @@ public partial class Level
     }
 
     /// <summary>The gift screen is left: home (through the way back), or to the shop, on the element won.</summary>
-    public void OnExitGiftMenu(bool goToShop)
-    {
-        if (goToShop && GiftMenu.Instance is { m_giftType: EGiftType.ELEMENT_CHARACTER } gift)
-        {
-            ShopMenu.Instance?.OpenOnElement(gift.m_giftValue);
-        }
-
-        LeaveOffer(GiftMenu.Instance, goToShop);
-    }
+    public void OnExitGiftMenu(bool goToShop) =>
+        LeaveOffer(GiftMenu.Instance, goToShop, GiftMenu.Instance is { m_giftType: EGiftType.ELEMENT_CHARACTER } gift ? gift.m_giftValue : null);
 }

@@ -69,26 +69,24 @@ public partial class Level
     }
 
     /// <summary>The sales screen is left: home (through the way back), or to the shop after a purchase, on the element bought.</summary>
-    public void OnExitSalesMenu(bool goToShop)
-    {
-        if (goToShop && SalesMenu.Instance is { m_salesType: EProductType.ELEMENT_CHARACTER } sale
-            && int.TryParse(sale.m_salesId, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id))
-        {
-            ShopMenu.Instance?.OpenOnElement(id);
-        }
-
-        LeaveOffer(SalesMenu.Instance, goToShop);
-    }
+    public void OnExitSalesMenu(bool goToShop) =>
+        LeaveOffer(SalesMenu.Instance, goToShop, SalesMenu.Instance is { m_salesType: EProductType.ELEMENT_CHARACTER } sale
+            && int.TryParse(sale.m_salesId, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) ? id : null);
 
     // An offer's screen is left: home through the way back, or (the state staying NULL, no interstitial) to
-    // the shop, which opens facing the character.
-    private void LeaveOffer(Menu? offer, bool goToShop)
+    // the shop, which opens facing the character, on the tab and page of the element the offer gave.
+    private void LeaveOffer(Menu? offer, bool goToShop, int? element)
     {
         offer?.Hide();
         if (!goToShop)
         {
             ReturnToMenuWithAds();
             return;
+        }
+
+        if (element is { } id)
+        {
+            ShopMenu.Instance?.OpenOnElement(id);
         }
 
         DisplayShopMenu(true);
