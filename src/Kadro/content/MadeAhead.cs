@@ -1,13 +1,14 @@
 using Menus;
+using VANTOR.TOOLS;
 using VantorTools.AudioManager.Sounds;
 
 namespace Kadro.Content;
 
 /// <summary>
-/// What the game makes in code and keeps for the whole run (the sounds, the drawn icons), started on worker
-/// threads as the game starts: the screens that first need them, a second or two later, find them made
-/// instead of stalling a loading frame. Each is made once per process; a screen that comes first waits for
-/// the same work.
+/// What the game makes in code and keeps for the whole run (the sounds, the drawn icons, the save file's
+/// serializer), started on worker threads as the game starts: the screens that first need them, a second or
+/// two later, find them made instead of stalling a loading frame. Each is made once per process; a screen
+/// that comes first waits for the same work.
 /// </summary>
 public static class MadeAhead
 {
@@ -15,5 +16,6 @@ public static class MadeAhead
     {
         GameAudio.RenderInBackground();
         _ = Task.Run(static () => (StarSprite.Gold, VideoIcons.Ready));
+        _ = Task.Run(SaveFileCodec.WarmUp);
     }
 }

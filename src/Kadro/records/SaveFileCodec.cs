@@ -21,6 +21,31 @@ internal static class SaveFileCodec
     /// <summary>A real record is a few kilobytes; anything far larger is not one of ours.</summary>
     public const int MaximumBytes = 1 << 20;
 
+    /// <summary>
+    /// Writes a sample record with a value in every member and reads it back, so that the serializer's
+    /// type information and the code for the nullable members, which the runtime compiles on first use
+    /// (the precompiled images cannot hold it), exist before the first real save. Nothing is stored; made
+    /// on a worker at start, it keeps that work out of the loading frame that creates the save manager.
+    /// </summary>
+    /// <returns>The sample as read back; none if it was refused.</returns>
+    public static SavedData? WarmUp()
+    {
+        var sample = new SavedData(
+            p_level: 1,
+            p_selectedCharacter: 0,
+            p_selectedUpperBodyClothing: 0,
+            p_selectedLowerBodyClothing: 0,
+            p_selectedHeadAcessory: 0,
+            p_costToUnlockItem: new() { ["category"] = new() { ["group"] = 1 } },
+            p_unlockedCharacters: [0],
+            p_unlockedCharacterElements: [0],
+            p_coins: 1,
+            p_advertisementDisable: false,
+            p_audioIsActivated: true,
+            p_vibrationIsActivated: true);
+        return Decode(Encode(sample), out _);
+    }
+
     public static byte[] Encode(SavedData record)
     {
         var document = new SaveFileDocument

@@ -147,4 +147,17 @@ public sealed class SaveManagerTests : IDisposable
         Assert.Equal(10, new SaveManager(RecordFixtures.ScriptDefault(), isFirstSave: false).SavedData.coins);
         Assert.Equal(["save.dat"], Directory.GetFileSystemEntries(Folder).Select(Path.GetFileName));
     }
+
+    [Fact]
+    public void The_codec_warm_up_reads_back_a_sample_with_every_kind_of_member_and_stores_nothing()
+    {
+        // A sample the checks refused, or one without counters or ids, would leave that code to the first real save.
+        var sample = SaveFileCodec.WarmUp();
+
+        Assert.NotNull(sample);
+        Assert.NotEmpty(Assert.Single(sample.CostsToUnlockItemByCategory!).Value);
+        Assert.NotEmpty(sample.unlockedCharacters);
+        Assert.NotEmpty(sample.unlockedCharacterElements);
+        Assert.False(Directory.Exists(Folder) && Directory.EnumerateFileSystemEntries(Folder).Any());
+    }
 }

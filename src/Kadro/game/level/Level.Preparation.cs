@@ -15,6 +15,10 @@ public partial class Level
     public IEnumerator PrepareAhead()
     {
         m_charactersManager ??= SceneObject.FindObjectOfType<CharactersManager>();
+
+        // The frame that starts this has just woken the scene and runs its first physics step: the first
+        // character, the dearest (its code is compiled as it is made), waits for the next one.
+        yield return null;
         while (!m_isInitialized && m_charactersManager is { } manager && manager.InstantiateNextCharacter())
         {
             yield return null;
