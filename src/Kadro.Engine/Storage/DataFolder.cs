@@ -2,8 +2,8 @@ namespace Kadro.Engine.Storage;
 
 /// <summary>
 /// The application's persistent data folder and safe access to the files in it. Writes may be left to a
-/// worker (<see cref="WriteInBackground"/>); every other use of the folder waits for them first, so it
-/// always finds the newest content.
+/// worker (<see cref="WriteInBackground"/>); every other use of a file waits for the writes of that file
+/// first, so it always finds the newest content.
 /// </summary>
 public sealed class DataFolder(string path)
 {
