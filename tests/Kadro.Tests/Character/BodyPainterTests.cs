@@ -17,10 +17,10 @@ public sealed class BodyPainterTests
             var looks = new Looks(definition);
             var proportions = definition.Sexe == Kadro.Character.Sexe.WOMAN ? CharacterBuilder.WomanProportions : CharacterBuilder.ManProportions;
             var singleRoot = new SceneObject("Single");
-            var single = new BodyPainter(Engine.IK.HumanoidRig.Build(singleRoot.Transform, proportions));
+            var single = new BodyPainter(Engine.IK.HumanoidRig.Build(singleRoot.Transform, proportions), singleRoot.AddComponent<MeshBatch>());
             BodyShapes.Paint(single, definition, looks);
             var joinedRoot = new SceneObject("Joined");
-            var joined = new BodyPainter(Engine.IK.HumanoidRig.Build(joinedRoot.Transform, proportions));
+            var joined = new BodyPainter(Engine.IK.HumanoidRig.Build(joinedRoot.Transform, proportions), joinedRoot.AddComponent<MeshBatch>());
             joined.Joined(() => BodyShapes.Paint(joined, definition, looks));
 
             var singles = singleRoot.GetComponentsInChildren<MeshRenderer>(includeInactive: true).ToArray();
@@ -55,7 +55,7 @@ public sealed class BodyPainterTests
     private static MeshRenderer[] Joined(CharacterDefinition definition)
     {
         var root = new SceneObject("Figure");
-        var painter = new BodyPainter(Engine.IK.HumanoidRig.Build(root.Transform, CharacterBuilder.ManProportions));
+        var painter = new BodyPainter(Engine.IK.HumanoidRig.Build(root.Transform, CharacterBuilder.ManProportions), root.AddComponent<MeshBatch>());
         painter.Joined(() => BodyShapes.Paint(painter, definition, new Looks(definition)));
         return [.. root.GetComponentsInChildren<MeshRenderer>(includeInactive: true)];
     }

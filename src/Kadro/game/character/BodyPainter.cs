@@ -8,9 +8,9 @@ namespace Kadro;
 
 /// <summary>
 /// Hangs coloured primitives on the bones of a humanoid. Meshes are white and shared by every figure of
-/// the game; each piece gets its colour from its renderer.
+/// the game; each piece gets its colour from its renderer, and the figure's batch draws them all at once.
 /// </summary>
-internal sealed class BodyPainter(HumanoidSkeleton skeleton)
+internal sealed class BodyPainter(HumanoidSkeleton skeleton, MeshBatch batch)
 {
     // One set of meshes for every figure of a game: the characters on the track and the shop's pictures of them
     // are cut to the same sizes, so a figure built later mostly reuses what the first ones made.
@@ -223,10 +223,12 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
         return joint;
     }
 
-    private static SceneObject NewPiece(string name, Transform parent, Color color)
+    private SceneObject NewPiece(string name, Transform parent, Color color)
     {
         var piece = new SceneObject(name, parent);
-        piece.AddComponent<MeshRenderer>().Color = color;
+        var renderer = piece.AddComponent<MeshRenderer>();
+        renderer.Color = color;
+        renderer.Batch = batch;
         return piece;
     }
 

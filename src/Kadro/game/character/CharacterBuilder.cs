@@ -98,7 +98,8 @@ public static class CharacterBuilder
 
     /// <summary>
     /// The figure alone, as the shop's pictures show it: skeleton, body and every outfit element (each
-    /// shown or hidden through its mesh object), without physics, IK or animation.
+    /// shown or hidden through its mesh object), without physics, IK or animation. Its pieces are drawn
+    /// together by a batch on the root.
     /// </summary>
     public static (HumanoidSkeleton Skeleton, SceneObject[] Outfit) Figure(SceneObject root, CharacterDefinition definition)
     {
@@ -106,7 +107,7 @@ public static class CharacterBuilder
         ArgumentNullException.ThrowIfNull(definition);
         var proportions = definition.Sexe == Character.Sexe.WOMAN ? WomanProportions : ManProportions;
         var skeleton = HumanoidRig.Build(root.Transform, proportions);
-        var painter = new BodyPainter(skeleton);
+        var painter = new BodyPainter(skeleton, root.AddComponent<MeshBatch>());
         painter.Joined(() => BodyShapes.Paint(painter, definition, new Looks(definition)));
         var outfit = new SceneObject[definition.Outfit.Count];
         for (var i = 0; i < outfit.Length; i++)
