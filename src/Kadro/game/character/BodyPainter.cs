@@ -57,22 +57,29 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton, MeshBatch batch)
         }
     }
 
-    /// <summary>A capsule from <paramref name="from"/> to <paramref name="to"/> in the bone's space.</summary>
-    public SceneObject Limb(string name, HumanoidBone bone, Vector3 from, Vector3 to, float radius, Color color) =>
-        Limb(name, this[bone], from, to, radius, color);
+    /// <summary>
+    /// A capsule from <paramref name="from"/> to <paramref name="to"/> in the bone's space; open at
+    /// <paramref name="from"/> when that end lies inside a piece at least as thick centred there (a joint's
+    /// ball, the end of the segment before), which hides its round end whatever the joint's angle.
+    /// </summary>
+    public SceneObject Limb(string name, HumanoidBone bone, Vector3 from, Vector3 to, float radius, Color color, bool startInside = false) =>
+        Limb(name, this[bone], from, to, radius, color, startInside);
 
-    public SceneObject Limb(string name, Transform parent, Vector3 from, Vector3 to, float radius, Color color)
+    public SceneObject Limb(string name, Transform parent, Vector3 from, Vector3 to, float radius, Color color, bool startInside = false)
     {
         var length = Vector3.Distance(from, to);
-        var mesh = Mesh(1, new Vector3(0f, length + (2f * radius), 0f), radius, static (size, r) => MeshShapes.Capsule(r, size.Y, LimbSegments, 4, Color.White));
+        var size = new Vector3(0f, length + (2f * radius), 0f);
+        var mesh = startInside
+            ? Mesh(5, size, radius, static (size, r) => MeshShapes.Capsule(r, size.Y, LimbSegments, 4, Color.White, openBottom: true))
+            : Mesh(1, size, radius, static (size, r) => MeshShapes.Capsule(r, size.Y, LimbSegments, 4, Color.White));
         return Piece(name, parent, new Placement((from + to) / 2f, FromUp(to - from), Vector3.One), mesh, color);
     }
 
     /// <summary>A whole bone's segment as a capsule, from its joint to <see cref="HumanoidSkeleton.SegmentEnd"/>, trimmed at both ends by a share.</summary>
-    public SceneObject Segment(string name, HumanoidBone bone, float radius, Color color, float startShare = 0f, float endShare = 1f)
+    public SceneObject Segment(string name, HumanoidBone bone, float radius, Color color, float startShare = 0f, float endShare = 1f, bool startInside = false)
     {
         var end = Skeleton.SegmentEnd(bone);
-        return Limb(name, bone, end * startShare, end * endShare, radius, color);
+        return Limb(name, bone, end * startShare, end * endShare, radius, color, startInside);
     }
 
     public SceneObject Ball(string name, HumanoidBone bone, Vector3 center, float radius, Color color, Vector3? scale = null) =>

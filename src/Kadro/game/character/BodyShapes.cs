@@ -24,9 +24,10 @@ internal static class BodyShapes
             (HumanoidBone.LeftUpperArm, HumanoidBone.LeftForearm, HumanoidBone.LeftHand),
             (HumanoidBone.RightUpperArm, HumanoidBone.RightForearm, HumanoidBone.RightHand)])
         {
+            // Each segment starts inside the ball or the segment end before it, thicker than itself.
             painter.Ball("shoulder", upper, Vector3.Zero, 0.068f, looks.Skin);
-            painter.Segment("arm", upper, 0.055f, looks.Skin);
-            painter.Segment("forearm", fore, 0.049f, looks.Skin);
+            painter.Segment("arm", upper, 0.055f, looks.Skin, startInside: true);
+            painter.Segment("forearm", fore, 0.049f, looks.Skin, startInside: true);
             painter.Ball("hand", hand, painter.Skeleton.SegmentEnd(hand) * 0.4f, 0.058f, looks.Skin, new Vector3(0.85f, 1.2f, 0.75f));
         }
 
@@ -34,10 +35,9 @@ internal static class BodyShapes
             (HumanoidBone.LeftThigh, HumanoidBone.LeftCalf, HumanoidBone.LeftFoot),
             (HumanoidBone.RightThigh, HumanoidBone.RightCalf, HumanoidBone.RightFoot)])
         {
+            // The knee and the ankle are the round ends of the thigh and the calf, thicker than what starts there.
             painter.Segment("thigh", thigh, 0.082f, looks.Skin);
-            painter.Ball("knee", calf, Vector3.Zero, 0.07f, looks.Skin);
-            painter.Segment("calf", calf, 0.066f, looks.Skin);
-            painter.Ball("ankle", foot, Vector3.Zero, 0.056f, looks.Skin);
+            painter.Segment("calf", calf, 0.066f, looks.Skin, startInside: true);
             painter.Block("shoe", foot, new Vector3(0f, -p.AnkleHeight / 2f, p.FootLength * 0.3f), new Vector3(0.115f, p.AnkleHeight, p.FootLength), 0.035f, looks.Shoes);
         }
     }

@@ -97,10 +97,10 @@ internal static class OutfitShapes
             (HumanoidBone.LeftUpperArm, HumanoidBone.LeftForearm), (HumanoidBone.RightUpperArm, HumanoidBone.RightForearm)])
         {
             made.Add(painter.Ball("sleeve", upper, Vector3.Zero, 0.078f, color));
-            made.Add(painter.Segment("sleeve", upper, 0.067f, color, 0f, upperShare));
+            made.Add(painter.Segment("sleeve", upper, 0.067f, color, 0f, upperShare, startInside: true));
             if (foreShare > 0f)
             {
-                made.Add(painter.Segment("sleeve", fore, 0.06f, color, 0f, foreShare));
+                made.Add(painter.Segment("sleeve", fore, 0.06f, color, 0f, foreShare, startInside: upperShare >= 1f));
             }
         }
     }
@@ -121,7 +121,7 @@ internal static class OutfitShapes
             if (calfShare > 0f)
             {
                 made.Add(painter.Ball("leg", calf, Vector3.Zero, radius * 0.95f, color));
-                made.Add(painter.Segment("leg", calf, radius * 0.82f, color, 0f, calfShare));
+                made.Add(painter.Segment("leg", calf, radius * 0.82f, color, 0f, calfShare, startInside: true));
             }
         }
     }
