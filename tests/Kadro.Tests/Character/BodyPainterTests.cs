@@ -21,12 +21,18 @@ public sealed class BodyPainterTests
             BodyShapes.Paint(single, definition, looks);
             var joinedRoot = new SceneObject("Joined");
             var joined = new BodyPainter(Engine.IK.HumanoidRig.Build(joinedRoot.Transform, proportions), joinedRoot.AddComponent<MeshBatch>());
-            joined.Joined(() => BodyShapes.Paint(joined, definition, looks));
+            BodyCover? cover = null;
+            joined.Joined(() => cover = BodyShapes.Paint(joined, definition, looks));
 
             var singles = singleRoot.GetComponentsInChildren<MeshRenderer>(includeInactive: true).ToArray();
             var joins = joinedRoot.GetComponentsInChildren<MeshRenderer>(includeInactive: true).ToArray();
             Assert.True(joins.Length < singles.Length, $"{definition.Id}: {joins.Length} meshes joined from {singles.Length}");
-            Assert.Equal(joins.Length, joins.DistinctBy(r => (r.Transform.Parent, r.Color)).Count());
+
+            // The pieces an outfit element may cover stay apart; every other bone and colour is one mesh.
+            SceneObject[] apart = [cover!.Chest, cover.Belly, cover.Hips, cover.LeftThigh, cover.RightThigh];
+            var shared = joins.Where(r => !apart.Contains(r.SceneObject)).ToArray();
+            Assert.Equal(shared.Length, shared.DistinctBy(r => (r.Transform.Parent, r.Color)).Count());
+            Assert.All(apart, piece => Assert.Single(piece.GetComponents<MeshRenderer>()));
             var left = Points(joins).ToLookup(p => p.Key, p => p.At).ToDictionary(g => g.Key, g => g.ToList());
             foreach (var (key, at) in Points(singles))
             {

@@ -114,6 +114,22 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton, MeshBatch batch)
         return Piece(name, parent, Placement.At(center), mesh, color);
     }
 
+    /// <summary>Paints a piece that joins no other, so that it can be switched off on its own.</summary>
+    public SceneObject Alone(Func<SceneObject> paint)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        var pending = joining;
+        joining = null;
+        try
+        {
+            return paint();
+        }
+        finally
+        {
+            joining = pending;
+        }
+    }
+
     /// <summary>A swinging pivot under a bone for hair or a skirt; pieces hung on it sway with it.</summary>
     public Transform ClothPivot(string name, HumanoidBone bone, Vector3 position)
     {

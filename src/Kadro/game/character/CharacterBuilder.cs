@@ -108,11 +108,12 @@ public static class CharacterBuilder
         var proportions = definition.Sexe == Character.Sexe.WOMAN ? WomanProportions : ManProportions;
         var skeleton = HumanoidRig.Build(root.Transform, proportions);
         var painter = new BodyPainter(skeleton, root.AddComponent<MeshBatch>());
-        painter.Joined(() => BodyShapes.Paint(painter, definition, new Looks(definition)));
+        BodyCover? body = null;
+        painter.Joined(() => body = BodyShapes.Paint(painter, definition, new Looks(definition)));
         var outfit = new SceneObject[definition.Outfit.Count];
         for (var i = 0; i < outfit.Length; i++)
         {
-            outfit[i] = OutfitShapes.Make(painter, definition.Outfit[i], "outfit" + i);
+            outfit[i] = OutfitShapes.Make(painter, definition.Outfit[i], "outfit" + i, body!);
         }
 
         return (skeleton, outfit);

@@ -11,7 +11,8 @@ namespace Kadro;
 /// </summary>
 internal static class OutfitShapes
 {
-    public static SceneObject Make(BodyPainter painter, OutfitElementDefinition element, string name)
+    /// <summary>The element's mesh object, hiding while shown the pieces of <paramref name="body"/> it covers wholly.</summary>
+    public static SceneObject Make(BodyPainter painter, OutfitElementDefinition element, string name, BodyCover body)
     {
         var root = painter.Skeleton[HumanoidBone.Hips].Parent!;
         var mesh = new SceneObject(name, root);
@@ -25,6 +26,8 @@ internal static class OutfitShapes
         {
             case OutfitKind.TShirt:
                 Top(painter, made, p, shoulders + 0.03f, color);
+                pieces.Cover(body.Chest);
+                pieces.Cover(body.Belly);
                 made.Add(painter.Tube("collar", HumanoidBone.Spine1, new Vector3(0f, p.ChestLength + 0.015f, 0f), 0.062f, 0.03f, accent));
                 Sleeves(painter, made, 0.55f, 0f, color);
                 break;
@@ -34,15 +37,21 @@ internal static class OutfitShapes
                 break;
             case OutfitKind.LongSleeves:
                 Top(painter, made, p, shoulders + 0.03f, color);
+                pieces.Cover(body.Chest);
+                pieces.Cover(body.Belly);
                 Sleeves(painter, made, 1f, 0.85f, color);
                 made.Add(painter.Ball("hood", HumanoidBone.Spine1, new Vector3(0f, p.ChestLength + 0.01f, -0.1f), 0.09f, accent, new Vector3(1.5f, 0.7f, 0.8f)));
                 break;
             case OutfitKind.Shorts:
                 Waist(painter, made, p, color, accent);
+                pieces.Cover(body.Hips);
                 Legs(painter, made, 0.45f, 0f, 0.093f, color);
                 break;
             case OutfitKind.Trousers:
                 Waist(painter, made, p, color, accent);
+                pieces.Cover(body.Hips);
+                pieces.Cover(body.LeftThigh);
+                pieces.Cover(body.RightThigh);
                 Legs(painter, made, 1f, 0.9f, 0.09f, color);
                 break;
             case OutfitKind.Skirt:
