@@ -29,7 +29,7 @@ public sealed class BodyPainterTests
             Assert.True(joins.Length < singles.Length, $"{definition.Id}: {joins.Length} meshes joined from {singles.Length}");
 
             // The pieces an outfit element may cover stay apart; every other bone and colour is one mesh.
-            SceneObject[] apart = [cover!.Chest, cover.Belly, cover.Hips, cover.LeftThigh, cover.RightThigh];
+            SceneObject[] apart = [cover!.Chest, cover.Belly, cover.Hips, cover.LeftThigh, cover.RightThigh, cover.LeftShoulder, cover.RightShoulder];
             var shared = joins.Where(r => !apart.Contains(r.SceneObject)).ToArray();
             Assert.Equal(shared.Length, shared.DistinctBy(r => (r.Transform.Parent, r.Color)).Count());
             Assert.All(apart, piece => Assert.Single(piece.GetComponents<MeshRenderer>()));

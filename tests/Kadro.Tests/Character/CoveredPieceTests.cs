@@ -9,8 +9,8 @@ public sealed class CoveredPieceTests
 {
     public static TheoryData<OutfitKind, string[]> Kinds => new()
     {
-        { OutfitKind.TShirt, ["chest", "belly"] },
-        { OutfitKind.LongSleeves, ["chest", "belly"] },
+        { OutfitKind.TShirt, ["chest", "belly", "shoulder", "shoulder"] },
+        { OutfitKind.LongSleeves, ["chest", "belly", "shoulder", "shoulder"] },
         { OutfitKind.TankTop, [] },
         { OutfitKind.Shorts, ["hips"] },
         { OutfitKind.Trousers, ["hips", "thigh", "thigh"] },

@@ -59,8 +59,8 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton, MeshBatch batch)
 
     /// <summary>
     /// A capsule from <paramref name="from"/> to <paramref name="to"/> in the bone's space; open at
-    /// <paramref name="from"/> when that end lies inside a piece at least as thick centred there (a joint's
-    /// ball, the end of the segment before), which hides its round end whatever the joint's angle.
+    /// <paramref name="from"/> when that end lies inside another piece whatever the joints' angles (a joint's
+    /// ball or the end of the segment before, at least as thick and centred there; the chest under the neck).
     /// </summary>
     public SceneObject Limb(string name, HumanoidBone bone, Vector3 from, Vector3 to, float radius, Color color, bool startInside = false) =>
         Limb(name, this[bone], from, to, radius, color, startInside);

@@ -26,8 +26,7 @@ internal static class OutfitShapes
         {
             case OutfitKind.TShirt:
                 Top(painter, made, p, shoulders + 0.03f, color);
-                pieces.Cover(body.Chest);
-                pieces.Cover(body.Belly);
+                Cover(pieces, body.Chest, body.Belly, body.LeftShoulder, body.RightShoulder);
                 made.Add(painter.Tube("collar", HumanoidBone.Spine1, new Vector3(0f, p.ChestLength + 0.015f, 0f), 0.062f, 0.03f, accent));
                 Sleeves(painter, made, 0.55f, 0f, color);
                 break;
@@ -37,21 +36,18 @@ internal static class OutfitShapes
                 break;
             case OutfitKind.LongSleeves:
                 Top(painter, made, p, shoulders + 0.03f, color);
-                pieces.Cover(body.Chest);
-                pieces.Cover(body.Belly);
+                Cover(pieces, body.Chest, body.Belly, body.LeftShoulder, body.RightShoulder);
                 Sleeves(painter, made, 1f, 0.85f, color);
                 made.Add(painter.Ball("hood", HumanoidBone.Spine1, new Vector3(0f, p.ChestLength + 0.01f, -0.1f), 0.09f, accent, new Vector3(1.5f, 0.7f, 0.8f)));
                 break;
             case OutfitKind.Shorts:
                 Waist(painter, made, p, color, accent);
-                pieces.Cover(body.Hips);
+                Cover(pieces, body.Hips);
                 Legs(painter, made, 0.45f, 0f, 0.093f, color);
                 break;
             case OutfitKind.Trousers:
                 Waist(painter, made, p, color, accent);
-                pieces.Cover(body.Hips);
-                pieces.Cover(body.LeftThigh);
-                pieces.Cover(body.RightThigh);
+                Cover(pieces, body.Hips, body.LeftThigh, body.RightThigh);
                 Legs(painter, made, 1f, 0.9f, 0.09f, color);
                 break;
             case OutfitKind.Skirt:
@@ -92,6 +88,14 @@ internal static class OutfitShapes
         }
 
         return mesh;
+    }
+
+    private static void Cover(OutfitMesh element, params ReadOnlySpan<SceneObject> body)
+    {
+        foreach (var piece in body)
+        {
+            element.Cover(piece);
+        }
     }
 
     private static void Top(BodyPainter painter, List<SceneObject> made, HumanoidProportions p, float width, Color color)
