@@ -12,7 +12,7 @@ namespace Kadro.Engine.Raylib.Rendering;
 internal sealed class DrawList : IDisposable
 {
     private readonly List<Action> calls = [];
-    private readonly Dictionary<MeshData, Mesh> copies = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<object, Mesh> copies = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The passes' recording list: set it for one frame, then clear it.</summary>
     public static DrawList? Recording { get; set; }
@@ -25,12 +25,16 @@ internal sealed class DrawList : IDisposable
     public void Add<T>(Action<T> call, T arguments) => calls.Add(() => call(arguments));
 
     /// <summary>The list's own GPU copy of a mesh.</summary>
-    public Mesh Copy(MeshData data)
+    public Mesh Copy(MeshData data) => Copy(data, () => MeshCache.Upload(data));
+
+    /// <summary>The list's own GPU mesh for <paramref name="source"/>, made by <paramref name="upload"/> the first time.</summary>
+    public Mesh Copy(object source, Func<Mesh> upload)
     {
-        if (!copies.TryGetValue(data, out var mesh))
+        ArgumentNullException.ThrowIfNull(upload);
+        if (!copies.TryGetValue(source, out var mesh))
         {
-            mesh = MeshCache.Upload(data);
-            copies.Add(data, mesh);
+            mesh = upload();
+            copies.Add(source, mesh);
         }
 
         return mesh;

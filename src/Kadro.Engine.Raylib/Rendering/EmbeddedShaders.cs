@@ -8,12 +8,15 @@ namespace Kadro.Engine.Raylib.Rendering;
 internal static class EmbeddedShaders
 {
     /// <summary>Compiles <paramref name="name"/>.vs and <paramref name="name"/>.fs; throws when the driver refuses them.</summary>
-    public static Shader Load(string name)
+    public static Shader Load(string name) => Load(name, name);
+
+    /// <summary>Compiles <paramref name="vertex"/>.vs with <paramref name="fragment"/>.fs; throws when the driver refuses them.</summary>
+    public static Shader Load(string vertex, string fragment)
     {
-        var shader = LoadShaderFromMemory(ReadSource($"{name}.vs"), ReadSource($"{name}.fs"));
+        var shader = LoadShaderFromMemory(ReadSource($"{vertex}.vs"), ReadSource($"{fragment}.fs"));
         if (!IsShaderValid(shader))
         {
-            throw new InvalidOperationException($"The {name} shader did not compile; the GPU needs GLSL 330.");
+            throw new InvalidOperationException($"The {vertex} shader did not compile; the GPU needs GLSL 330.");
         }
 
         return shader;

@@ -7,7 +7,8 @@ namespace Kadro.Engine.Raylib.Rendering;
 
 /// <summary>
 /// The one shader of the 3D pass: a directional light, hemispheric ambient light and fog, read from
-/// the render settings once per camera. The per-object colour is the material's diffuse colour.
+/// the render settings once per camera. The per-object colour is the material's diffuse colour. Its vertex
+/// stage is the plain one, or the batch's that places many pieces in one draw.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -20,9 +21,9 @@ internal sealed class LitShader : IDisposable
     private readonly int fogColor;
     private readonly int fogParameters;
 
-    public LitShader()
+    public LitShader(string vertexShader = "lit")
     {
-        Shader = EmbeddedShaders.Load("lit");
+        Shader = EmbeddedShaders.Load(vertexShader, "lit");
         lightDirection = GetShaderLocation(Shader, "lightDirection");
         lightColor = GetShaderLocation(Shader, "lightColor");
         ambientSky = GetShaderLocation(Shader, "ambientSky");

@@ -16,6 +16,7 @@ public sealed partial class ScenePass : IRaylibRenderPass, IDisposable
     private readonly MeshCache meshes = new();
     private readonly List<ParticleQuad> quads = [];
     private LitShader? lit;
+    private BatchPass? batches;
     private Material litMaterial;
     private Material plainMaterial;
     private Mesh shadowDisc;
@@ -63,6 +64,7 @@ public sealed partial class ScenePass : IRaylibRenderPass, IDisposable
 
         RenderTargets.FreeReleased();
         meshes.EndFrame();
+        batches!.EndFrame();
     }
 
     /// <summary>
@@ -85,6 +87,8 @@ public sealed partial class ScenePass : IRaylibRenderPass, IDisposable
         }
 
         meshes.Dispose();
+        batches!.Dispose();
+        batches = null;
         RenderTargets.Dispose();
         UnloadMesh(shadowDisc);
         UnloadShader(plainMaterial.Shader);
@@ -100,6 +104,7 @@ public sealed partial class ScenePass : IRaylibRenderPass, IDisposable
         }
 
         lit = new LitShader();
+        batches = new BatchPass();
         litMaterial = LoadMaterialDefault();
         litMaterial.Shader = lit.Shader;
         plainMaterial = LoadMaterialDefault();
@@ -115,14 +120,17 @@ public sealed partial class ScenePass : IRaylibRenderPass, IDisposable
         var eye = Matrix4x4.Invert(view, out var cameraToWorld) ? cameraToWorld.Translation : camera.Transform.Position;
         BeginView(view, projection);
         lit!.Apply(settings, eye);
+        batches!.Lit.Apply(settings, eye);
         DrawList.Recording?.Add(
             static a =>
             {
                 BeginView(a.view, a.projection);
                 a.lit.Apply(a.settings, a.eye);
+                a.batched.Apply(a.settings, a.eye);
             },
-            (view, projection, lit, settings, eye));
+            (view, projection, lit, batched: batches.Lit, settings, eye));
 
+        DrawBatches(rendering.Batches, camera);
         DrawRenderers(rendering.Renderers, camera);
         DrawShadows(rendering.Projectors, camera);
         DrawParticles(rendering.Effects, camera, cameraToWorld);
@@ -132,6 +140,21 @@ public sealed partial class ScenePass : IRaylibRenderPass, IDisposable
 
     private static Raylib_cs.Color Background(RenderingSystem rendering, Camera camera) =>
         (camera.ClearColor ?? rendering.Settings.SkyColor).ToRaylib();
+
+    /// <summary>
+    /// The batches first (the figure, nearest the camera); one too large for a draw has its renderers drawn
+    /// one by one.
+    /// </summary>
+    private void DrawBatches(IReadOnlyList<MeshBatch> list, Camera camera)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (!batches!.Draw(list[i], camera))
+            {
+                DrawRenderers(list[i].Members, camera, unlit: false, backdrop: false, litMaterial);
+            }
+        }
+    }
 
     /// <summary>
     /// Lit renderers first, the backdrops among them last, then the unlit ones (sky, glows): one shader change

@@ -29,8 +29,12 @@ public static partial class MeshShapes
         return Lathe(profile, segments, color);
     }
 
-    /// <summary>A capsule along Y, <paramref name="height"/> tall overall (at least two radii).</summary>
-    public static MeshData Capsule(float radius, float height, int segments, int rings, Color color)
+    /// <summary>
+    /// A capsule along Y, <paramref name="height"/> tall overall (at least two radii). Open at the bottom, it
+    /// ends at the centre of its lower half-sphere with an open rim: a limb whose start lies inside the piece
+    /// before it, where that half-sphere was never seen.
+    /// </summary>
+    public static MeshData Capsule(float radius, float height, int segments, int rings, Color color, bool openBottom = false)
     {
         RequirePositive(radius, nameof(radius));
         RequireAtLeast(segments, 3, nameof(segments));
@@ -43,7 +47,15 @@ public static partial class MeshShapes
         var half = (height / 2f) - radius;
         var profile = new List<(float R, float Y, float NR, float NY)>();
         AddArc(profile, half, radius, rings, MathF.PI / 2f, 0f);
-        AddArc(profile, -half, radius, rings, 0f, -MathF.PI / 2f);
+        if (openBottom)
+        {
+            profile.Add((radius, -half, 1f, 0f));
+        }
+        else
+        {
+            AddArc(profile, -half, radius, rings, 0f, -MathF.PI / 2f);
+        }
+
         return Lathe(profile, segments, color);
     }
 

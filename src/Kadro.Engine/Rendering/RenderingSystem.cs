@@ -7,12 +7,17 @@ namespace Kadro.Engine.Rendering;
 public sealed class RenderingSystem : EngineSystem
 {
     private readonly List<MeshRenderer> renderers = [];
+    private readonly List<MeshBatch> batches = [];
     private readonly List<ShadowProjector> projectors = [];
     private readonly List<ParticleEffect> effects = [];
 
     public RenderSettings Settings { get; } = new();
 
+    /// <summary>The renderers drawn one by one; the batched ones are their batches' members.</summary>
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
+
+    /// <summary>The enabled batches, each drawing its renderers in one draw.</summary>
+    public IReadOnlyList<MeshBatch> Batches => batches;
 
     public IReadOnlyList<ShadowProjector> Projectors => projectors;
 
@@ -21,6 +26,10 @@ public sealed class RenderingSystem : EngineSystem
     internal void Register(MeshRenderer renderer) => renderers.Add(renderer);
 
     internal void Unregister(MeshRenderer renderer) => renderers.Remove(renderer);
+
+    internal void Register(MeshBatch batch) => batches.Add(batch);
+
+    internal void Unregister(MeshBatch batch) => batches.Remove(batch);
 
     internal void Register(ShadowProjector projector) => projectors.Add(projector);
 

@@ -44,6 +44,9 @@ internal sealed class PixelGrab(string pngPath) : IRaylibRenderPass
         }
     }
 
+    /// <summary>Every pixel of the last grabbed frame, top row first.</summary>
+    public RaylibColor[] Pixels => [.. pixels];
+
     /// <summary>The pixel at (x, y) counted from the bottom-left corner.</summary>
     public RaylibColor At(float x, float y) => pixels[((Height - 1 - (int)y) * Width) + (int)x];
 

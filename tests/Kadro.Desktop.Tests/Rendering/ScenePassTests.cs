@@ -15,12 +15,13 @@ public sealed class ScenePassTests
     private const int Height = SceneWindow.Height;
 
     [Theory]
-    [InlineData(false, "kadro-scene-pass.png")]
-    [InlineData(true, "kadro-scene-pass-backdrop.png")]
-    public void The_test_scene_shows_sky_ground_objects_and_a_shadow_where_the_camera_projects_them(bool groundIsBackdrop, string screenshot)
+    [InlineData(false, false, "kadro-scene-pass.png")]
+    [InlineData(true, false, "kadro-scene-pass-backdrop.png")]
+    [InlineData(false, true, "kadro-scene-pass-batched.png")]
+    public void The_test_scene_shows_sky_ground_objects_and_a_shadow_where_the_camera_projects_them(bool groundIsBackdrop, bool boxesBatched, string screenshot)
     {
         Display.SkipUnlessAvailable();
-        var scene = new TestScene { GroundIsBackdrop = groundIsBackdrop };
+        var scene = new TestScene { GroundIsBackdrop = groundIsBackdrop, BoxesBatched = boxesBatched };
         using var window = new SceneWindow(scene.Build, screenshot);
         window.Host.Step(3);
         var grab = window.Grab;
@@ -154,11 +155,13 @@ public sealed class ScenePassTests
         AssertNear(scene.Settings.SkyColor, window.Grab.At(Width / 2f, Height - 5), "the screen still shows the main camera");
     }
 
-    [Fact]
-    public void Drawing_a_frame_allocates_no_managed_memory_once_warm()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Drawing_a_frame_allocates_no_managed_memory_once_warm(bool boxesBatched)
     {
         Display.SkipUnlessAvailable();
-        var scene = new TestScene();
+        var scene = new TestScene { BoxesBatched = boxesBatched };
         ParticleEffect effect = null!;
         using var window = new SceneWindow(
             engine =>
@@ -187,11 +190,13 @@ public sealed class ScenePassTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
-    [Fact]
-    public void A_frame_written_down_while_it_is_drawn_replays_to_the_same_picture()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_frame_written_down_while_it_is_drawn_replays_to_the_same_picture(bool boxesBatched)
     {
         Display.SkipUnlessAvailable();
-        var scene = new TestScene();
+        var scene = new TestScene { BoxesBatched = boxesBatched };
         using var window = new SceneWindow(scene.Build, "kadro-scene-drawn.png");
         window.Host.Step(2);
         using var list = new DrawList();

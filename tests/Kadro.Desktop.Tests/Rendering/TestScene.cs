@@ -20,6 +20,9 @@ internal sealed class TestScene
     /// <summary>Whether the ground is drawn as a backdrop, after the boxes.</summary>
     public bool GroundIsBackdrop { get; init; }
 
+    /// <summary>Whether the two boxes are drawn together by a batch.</summary>
+    public bool BoxesBatched { get; init; }
+
     public RenderSettings Settings { get; private set; } = null!;
 
     public void Build(GameEngine engine)
@@ -32,8 +35,9 @@ internal sealed class TestScene
 
         AddMesh("Ground", MeshShapes.Plane(100f, 100f, Color.White), Vector3.Zero, Sand).Backdrop = GroundIsBackdrop;
         var box = MeshShapes.Box(Vector3.One);
-        AddMesh("RightBox", box, RightBoxCenter, Red);
-        AddMesh("LeftBox", box, LeftBoxCenter, Blue);
+        var batch = BoxesBatched ? new SceneObject("Boxes").AddComponent<MeshBatch>() : null;
+        AddMesh("RightBox", box, RightBoxCenter, Red).Batch = batch;
+        AddMesh("LeftBox", box, LeftBoxCenter, Blue).Batch = batch;
 
         var caster = new SceneObject("Caster");
         caster.Transform.Position = ShadowCaster;

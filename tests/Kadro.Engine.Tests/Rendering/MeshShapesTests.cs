@@ -13,6 +13,7 @@ public sealed class MeshShapesTests
         { "dome", () => MeshShapes.Dome(0.5f, 16, 4, Color.White), new Vector3(1f, 0.5f, 1f) },
         { "capsule", () => MeshShapes.Capsule(0.25f, 2f, 12, 4, Color.White), new Vector3(0.5f, 2f, 0.5f) },
         { "short capsule", () => MeshShapes.Capsule(0.5f, 1f, 8, 3, Color.White), new Vector3(1f, 1f, 1f) },
+        { "capsule open at the bottom", () => MeshShapes.Capsule(0.25f, 2f, 12, 4, Color.White, openBottom: true), new Vector3(0.5f, 1.75f, 0.5f) },
         { "cylinder", () => MeshShapes.Cylinder(1f, 3f, 20, Color.White), new Vector3(2f, 3f, 2f) },
         { "plane", () => MeshShapes.Plane(4f, 6f, Color.White), new Vector3(4f, 0f, 6f) },
         { "disc", () => MeshShapes.Disc(1f, 16, Color.Black, Color.Clear), new Vector3(2f, 0f, 2f) },

@@ -17,16 +17,22 @@ public sealed class BodyPainterTests
             var looks = new Looks(definition);
             var proportions = definition.Sexe == Kadro.Character.Sexe.WOMAN ? CharacterBuilder.WomanProportions : CharacterBuilder.ManProportions;
             var singleRoot = new SceneObject("Single");
-            var single = new BodyPainter(Engine.IK.HumanoidRig.Build(singleRoot.Transform, proportions));
+            var single = new BodyPainter(Engine.IK.HumanoidRig.Build(singleRoot.Transform, proportions), singleRoot.AddComponent<MeshBatch>());
             BodyShapes.Paint(single, definition, looks);
             var joinedRoot = new SceneObject("Joined");
-            var joined = new BodyPainter(Engine.IK.HumanoidRig.Build(joinedRoot.Transform, proportions));
-            joined.Joined(() => BodyShapes.Paint(joined, definition, looks));
+            var joined = new BodyPainter(Engine.IK.HumanoidRig.Build(joinedRoot.Transform, proportions), joinedRoot.AddComponent<MeshBatch>());
+            BodyCover? cover = null;
+            joined.Joined(() => cover = BodyShapes.Paint(joined, definition, looks));
 
             var singles = singleRoot.GetComponentsInChildren<MeshRenderer>(includeInactive: true).ToArray();
             var joins = joinedRoot.GetComponentsInChildren<MeshRenderer>(includeInactive: true).ToArray();
             Assert.True(joins.Length < singles.Length, $"{definition.Id}: {joins.Length} meshes joined from {singles.Length}");
-            Assert.Equal(joins.Length, joins.DistinctBy(r => (r.Transform.Parent, r.Color)).Count());
+
+            // The pieces an outfit element may cover stay apart; every other bone and colour is one mesh.
+            SceneObject[] apart = [cover!.Chest, cover.Belly, cover.Hips, cover.LeftThigh, cover.RightThigh, cover.LeftShoulder, cover.RightShoulder];
+            var shared = joins.Where(r => !apart.Contains(r.SceneObject)).ToArray();
+            Assert.Equal(shared.Length, shared.DistinctBy(r => (r.Transform.Parent, r.Color)).Count());
+            Assert.All(apart, piece => Assert.Single(piece.GetComponents<MeshRenderer>()));
             var left = Points(joins).ToLookup(p => p.Key, p => p.At).ToDictionary(g => g.Key, g => g.ToList());
             foreach (var (key, at) in Points(singles))
             {
@@ -55,7 +61,7 @@ public sealed class BodyPainterTests
     private static MeshRenderer[] Joined(CharacterDefinition definition)
     {
         var root = new SceneObject("Figure");
-        var painter = new BodyPainter(Engine.IK.HumanoidRig.Build(root.Transform, CharacterBuilder.ManProportions));
+        var painter = new BodyPainter(Engine.IK.HumanoidRig.Build(root.Transform, CharacterBuilder.ManProportions), root.AddComponent<MeshBatch>());
         painter.Joined(() => BodyShapes.Paint(painter, definition, new Looks(definition)));
         return [.. root.GetComponentsInChildren<MeshRenderer>(includeInactive: true)];
     }

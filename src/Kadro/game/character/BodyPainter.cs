@@ -8,9 +8,9 @@ namespace Kadro;
 
 /// <summary>
 /// Hangs coloured primitives on the bones of a humanoid. Meshes are white and shared by every figure of
-/// the game; each piece gets its colour from its renderer.
+/// the game; each piece gets its colour from its renderer, and the figure's batch draws them all at once.
 /// </summary>
-internal sealed class BodyPainter(HumanoidSkeleton skeleton)
+internal sealed class BodyPainter(HumanoidSkeleton skeleton, MeshBatch batch)
 {
     // One set of meshes for every figure of a game: the characters on the track and the shop's pictures of them
     // are cut to the same sizes, so a figure built later mostly reuses what the first ones made.
@@ -57,22 +57,29 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
         }
     }
 
-    /// <summary>A capsule from <paramref name="from"/> to <paramref name="to"/> in the bone's space.</summary>
-    public SceneObject Limb(string name, HumanoidBone bone, Vector3 from, Vector3 to, float radius, Color color) =>
-        Limb(name, this[bone], from, to, radius, color);
+    /// <summary>
+    /// A capsule from <paramref name="from"/> to <paramref name="to"/> in the bone's space; open at
+    /// <paramref name="from"/> when that end lies inside another piece whatever the joints' angles (a joint's
+    /// ball or the end of the segment before, at least as thick and centred there; the chest under the neck).
+    /// </summary>
+    public SceneObject Limb(string name, HumanoidBone bone, Vector3 from, Vector3 to, float radius, Color color, bool startInside = false) =>
+        Limb(name, this[bone], from, to, radius, color, startInside);
 
-    public SceneObject Limb(string name, Transform parent, Vector3 from, Vector3 to, float radius, Color color)
+    public SceneObject Limb(string name, Transform parent, Vector3 from, Vector3 to, float radius, Color color, bool startInside = false)
     {
         var length = Vector3.Distance(from, to);
-        var mesh = Mesh(1, new Vector3(0f, length + (2f * radius), 0f), radius, static (size, r) => MeshShapes.Capsule(r, size.Y, LimbSegments, 4, Color.White));
+        var size = new Vector3(0f, length + (2f * radius), 0f);
+        var mesh = startInside
+            ? Mesh(5, size, radius, static (size, r) => MeshShapes.Capsule(r, size.Y, LimbSegments, 4, Color.White, openBottom: true))
+            : Mesh(1, size, radius, static (size, r) => MeshShapes.Capsule(r, size.Y, LimbSegments, 4, Color.White));
         return Piece(name, parent, new Placement((from + to) / 2f, FromUp(to - from), Vector3.One), mesh, color);
     }
 
     /// <summary>A whole bone's segment as a capsule, from its joint to <see cref="HumanoidSkeleton.SegmentEnd"/>, trimmed at both ends by a share.</summary>
-    public SceneObject Segment(string name, HumanoidBone bone, float radius, Color color, float startShare = 0f, float endShare = 1f)
+    public SceneObject Segment(string name, HumanoidBone bone, float radius, Color color, float startShare = 0f, float endShare = 1f, bool startInside = false)
     {
         var end = Skeleton.SegmentEnd(bone);
-        return Limb(name, bone, end * startShare, end * endShare, radius, color);
+        return Limb(name, bone, end * startShare, end * endShare, radius, color, startInside);
     }
 
     public SceneObject Ball(string name, HumanoidBone bone, Vector3 center, float radius, Color color, Vector3? scale = null) =>
@@ -105,6 +112,22 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
     {
         var mesh = Mesh(4, new Vector3(0f, height, 0f), radius, static (size, r) => MeshShapes.Cylinder(r, size.Y, 16, Color.White));
         return Piece(name, parent, Placement.At(center), mesh, color);
+    }
+
+    /// <summary>Paints a piece that joins no other, so that it can be switched off on its own.</summary>
+    public SceneObject Alone(Func<SceneObject> paint)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        var pending = joining;
+        joining = null;
+        try
+        {
+            return paint();
+        }
+        finally
+        {
+            joining = pending;
+        }
     }
 
     /// <summary>A swinging pivot under a bone for hair or a skirt; pieces hung on it sway with it.</summary>
@@ -223,10 +246,12 @@ internal sealed class BodyPainter(HumanoidSkeleton skeleton)
         return joint;
     }
 
-    private static SceneObject NewPiece(string name, Transform parent, Color color)
+    private SceneObject NewPiece(string name, Transform parent, Color color)
     {
         var piece = new SceneObject(name, parent);
-        piece.AddComponent<MeshRenderer>().Color = color;
+        var renderer = piece.AddComponent<MeshRenderer>();
+        renderer.Color = color;
+        renderer.Batch = batch;
         return piece;
     }
 

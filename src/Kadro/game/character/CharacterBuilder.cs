@@ -98,7 +98,8 @@ public static class CharacterBuilder
 
     /// <summary>
     /// The figure alone, as the shop's pictures show it: skeleton, body and every outfit element (each
-    /// shown or hidden through its mesh object), without physics, IK or animation.
+    /// shown or hidden through its mesh object), without physics, IK or animation. Its pieces are drawn
+    /// together by a batch on the root.
     /// </summary>
     public static (HumanoidSkeleton Skeleton, SceneObject[] Outfit) Figure(SceneObject root, CharacterDefinition definition)
     {
@@ -106,12 +107,13 @@ public static class CharacterBuilder
         ArgumentNullException.ThrowIfNull(definition);
         var proportions = definition.Sexe == Character.Sexe.WOMAN ? WomanProportions : ManProportions;
         var skeleton = HumanoidRig.Build(root.Transform, proportions);
-        var painter = new BodyPainter(skeleton);
-        painter.Joined(() => BodyShapes.Paint(painter, definition, new Looks(definition)));
+        var painter = new BodyPainter(skeleton, root.AddComponent<MeshBatch>());
+        BodyCover? body = null;
+        painter.Joined(() => body = BodyShapes.Paint(painter, definition, new Looks(definition)));
         var outfit = new SceneObject[definition.Outfit.Count];
         for (var i = 0; i < outfit.Length; i++)
         {
-            outfit[i] = OutfitShapes.Make(painter, definition.Outfit[i], "outfit" + i);
+            outfit[i] = OutfitShapes.Make(painter, definition.Outfit[i], "outfit" + i, body!);
         }
 
         return (skeleton, outfit);

@@ -11,7 +11,8 @@ namespace Kadro;
 /// </summary>
 internal static class OutfitShapes
 {
-    public static SceneObject Make(BodyPainter painter, OutfitElementDefinition element, string name)
+    /// <summary>The element's mesh object, hiding while shown the pieces of <paramref name="body"/> it covers wholly.</summary>
+    public static SceneObject Make(BodyPainter painter, OutfitElementDefinition element, string name, BodyCover body)
     {
         var root = painter.Skeleton[HumanoidBone.Hips].Parent!;
         var mesh = new SceneObject(name, root);
@@ -25,6 +26,7 @@ internal static class OutfitShapes
         {
             case OutfitKind.TShirt:
                 Top(painter, made, p, shoulders + 0.03f, color);
+                Cover(pieces, body.Chest, body.Belly, body.LeftShoulder, body.RightShoulder);
                 made.Add(painter.Tube("collar", HumanoidBone.Spine1, new Vector3(0f, p.ChestLength + 0.015f, 0f), 0.062f, 0.03f, accent));
                 Sleeves(painter, made, 0.55f, 0f, color);
                 break;
@@ -34,15 +36,18 @@ internal static class OutfitShapes
                 break;
             case OutfitKind.LongSleeves:
                 Top(painter, made, p, shoulders + 0.03f, color);
+                Cover(pieces, body.Chest, body.Belly, body.LeftShoulder, body.RightShoulder);
                 Sleeves(painter, made, 1f, 0.85f, color);
                 made.Add(painter.Ball("hood", HumanoidBone.Spine1, new Vector3(0f, p.ChestLength + 0.01f, -0.1f), 0.09f, accent, new Vector3(1.5f, 0.7f, 0.8f)));
                 break;
             case OutfitKind.Shorts:
                 Waist(painter, made, p, color, accent);
+                Cover(pieces, body.Hips);
                 Legs(painter, made, 0.45f, 0f, 0.093f, color);
                 break;
             case OutfitKind.Trousers:
                 Waist(painter, made, p, color, accent);
+                Cover(pieces, body.Hips, body.LeftThigh, body.RightThigh);
                 Legs(painter, made, 1f, 0.9f, 0.09f, color);
                 break;
             case OutfitKind.Skirt:
@@ -85,6 +90,14 @@ internal static class OutfitShapes
         return mesh;
     }
 
+    private static void Cover(OutfitMesh element, params ReadOnlySpan<SceneObject> body)
+    {
+        foreach (var piece in body)
+        {
+            element.Cover(piece);
+        }
+    }
+
     private static void Top(BodyPainter painter, List<SceneObject> made, HumanoidProportions p, float width, Color color)
     {
         made.Add(painter.Block("top", HumanoidBone.Spine1, new Vector3(0f, (p.ChestLength / 2f) + 0.005f, 0f), new Vector3(width, p.ChestLength + 0.07f, 0.23f), 0.1f, color));
@@ -97,10 +110,10 @@ internal static class OutfitShapes
             (HumanoidBone.LeftUpperArm, HumanoidBone.LeftForearm), (HumanoidBone.RightUpperArm, HumanoidBone.RightForearm)])
         {
             made.Add(painter.Ball("sleeve", upper, Vector3.Zero, 0.078f, color));
-            made.Add(painter.Segment("sleeve", upper, 0.067f, color, 0f, upperShare));
+            made.Add(painter.Segment("sleeve", upper, 0.067f, color, 0f, upperShare, startInside: true));
             if (foreShare > 0f)
             {
-                made.Add(painter.Segment("sleeve", fore, 0.06f, color, 0f, foreShare));
+                made.Add(painter.Segment("sleeve", fore, 0.06f, color, 0f, foreShare, startInside: upperShare >= 1f));
             }
         }
     }
@@ -121,7 +134,7 @@ internal static class OutfitShapes
             if (calfShare > 0f)
             {
                 made.Add(painter.Ball("leg", calf, Vector3.Zero, radius * 0.95f, color));
-                made.Add(painter.Segment("leg", calf, radius * 0.82f, color, 0f, calfShare));
+                made.Add(painter.Segment("leg", calf, radius * 0.82f, color, 0f, calfShare, startInside: true));
             }
         }
     }
