@@ -14,7 +14,14 @@ out vec4 finalColor;
 
 void main()
 {
-    vec4 texel = texture(texture0, fragTexCoord);
+    // One primitive is all of one kind, so the branch never splits the pixels that share derivatives; a
+    // shape reads no texture, the most costly step for the software renderer.
+    if (fragShape.x <= 0.0)
+    {
+        finalColor = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+        return;
+    }
+
     bool stroke = fragShape.z < 0.0;
     float radius = stroke ? -fragShape.z - 1.0 : fragShape.z;
     vec2 corner = abs(fragTexCoord) - fragShape.xy + radius;
@@ -31,6 +38,5 @@ void main()
         cover -= clamp(0.5 - (distance + 1.0) / pixel, 0.0, 1.0);
     }
 
-    vec4 shape = vec4(fragColor.rgb, fragColor.a * cover);
-    finalColor = (fragShape.x > 0.0 ? shape : texel * fragColor) * colDiffuse;
+    finalColor = vec4(fragColor.rgb, fragColor.a * cover) * colDiffuse;
 }
