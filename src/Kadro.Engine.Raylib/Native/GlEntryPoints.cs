@@ -28,15 +28,20 @@ internal static unsafe class GlEntryPoints
         }
     }
 
+    /// <summary>The function an entry points at now (0 when the table has no such entry), for a GL call raylib does not offer.</summary>
+    public static nint Current(string name) =>
+        Raylib() is { } raylib && NativeLibrary.TryGetExport(raylib, name, out var slot) ? *(nint*)slot : 0;
+
     [UnmanagedCallersOnly]
     private static nint Nothing() => 0;
 
+    // The same library raylib's calls bind to; loading it here also maps it for the lookup of its file.
+    private static nint? Raylib() =>
+        NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var raylib) ? raylib : null;
+
     private static nint[] Find()
     {
-        // Loading it here (the same library raylib's calls bind to) also maps it for the lookup of its file.
-        if (!OperatingSystem.IsLinux()
-            || !NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var raylib)
-            || LibraryPath() is not { } path)
+        if (!OperatingSystem.IsLinux() || Raylib() is not { } raylib || LibraryPath() is not { } path)
         {
             return [];
         }

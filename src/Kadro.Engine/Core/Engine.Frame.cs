@@ -44,6 +44,7 @@ public sealed partial class GameEngine
 
         Lifecycle.FlushDestroyQueue();
         Preferences.FlushInBackground();
+        DataFolder.DeliverWrites();
         Clock.EndFrame();
     }
 

@@ -177,6 +177,7 @@ public sealed partial class GameEngine : IDisposable
         {
             Lifecycle.ForEachLiveBehaviour(static b => b.InvokeApplicationQuit());
             Preferences.Flush();
+            DataFolder.FlushWrites();
             foreach (var system in frameSystems)
             {
                 system.InvokeShutdown();
@@ -199,6 +200,9 @@ public sealed partial class GameEngine : IDisposable
         using (Enter())
         {
             Scenes.UnloadAll();
+
+            // What the objects wrote as they went must be on disk before the process may end.
+            DataFolder.FlushWrites();
         }
     }
 

@@ -1,9 +1,15 @@
 namespace Kadro.Engine.Storage;
 
-/// <summary>The application's persistent data folder and safe access to the files in it.</summary>
+/// <summary>
+/// The application's persistent data folder and safe access to the files in it. Writes may be left to a
+/// worker (<see cref="WriteInBackground"/>); every other use of a file waits for the writes of that file
+/// first, so it always finds the newest content.
+/// </summary>
 public sealed class DataFolder(string path)
 {
     public const string EnvironmentOverride = "KADRO_DATA_DIR";
+
+    private readonly BackgroundWrites background = new();
 
     public string Path { get; } = System.IO.Path.GetFullPath(path);
 
@@ -83,7 +89,12 @@ public sealed class DataFolder(string path)
     /// <summary>The largest data file the game reads; its own files are a few kilobytes.</summary>
     public const long MaximumFileBytes = 8L << 20;
 
-    public bool Exists(string relativeName) => File.Exists(PathOf(relativeName));
+    public bool Exists(string relativeName)
+    {
+        var full = PathOf(relativeName);
+        background.WaitFor(full);
+        return File.Exists(full);
+    }
 
     /// <summary>
     /// The file's bytes, or null when there is none. Only a plain file of at most
@@ -93,6 +104,7 @@ public sealed class DataFolder(string path)
     public byte[]? ReadAllBytes(string relativeName)
     {
         var full = PathOf(relativeName);
+        background.WaitFor(full);
         return File.Exists(full) || IsLink(full) ? RegularFile.ReadAllBytes(full, MaximumFileBytes) : null;
     }
 
@@ -100,9 +112,32 @@ public sealed class DataFolder(string path)
         ReadAllBytes(relativeName) is { } bytes ? System.Text.Encoding.UTF8.GetString(bytes) : null;
 
     /// <summary>Replaces the file atomically.</summary>
-    public void WriteAllBytes(string relativeName, ReadOnlySpan<byte> content) => AtomicFile.WriteAllBytes(PathOf(relativeName), content);
+    public void WriteAllBytes(string relativeName, ReadOnlySpan<byte> content)
+    {
+        var full = PathOf(relativeName);
+        background.WaitFor(full);
+        AtomicFile.WriteAllBytes(full, content);
+    }
 
-    public void WriteAllText(string relativeName, string content) => AtomicFile.WriteAllText(PathOf(relativeName), content);
+    public void WriteAllText(string relativeName, string content) => WriteAllBytes(relativeName, System.Text.Encoding.UTF8.GetBytes(content));
+
+    /// <summary>
+    /// Replaces the file atomically on a worker, after the writes asked for before; <paramref name="outcome"/> hears
+    /// null or the failure on the game's thread, at a frame's end (<see cref="DeliverWrites"/>) or at
+    /// <see cref="FlushWrites"/>. The caller gives up <paramref name="content"/>: it must not change it afterwards.
+    /// </summary>
+    public void WriteInBackground(string relativeName, byte[] content, Action<Exception?> outcome) =>
+        background.Add(PathOf(relativeName), content, outcome);
+
+    /// <summary>Tells the outcomes of the background writes that have ended; waits for none.</summary>
+    public void DeliverWrites() => background.DeliverFinished();
+
+    /// <summary>Waits for every background write, then tells their outcomes (before a quit, or to report at once).</summary>
+    public void FlushWrites()
+    {
+        background.Wait();
+        background.DeliverFinished();
+    }
 
     /// <summary>
     /// Appends one line (logs, analytics); appends need no atomic replace. An append would follow a link,
@@ -112,6 +147,7 @@ public sealed class DataFolder(string path)
     public void AppendLine(string relativeName, string line)
     {
         var full = PathOf(relativeName);
+        background.WaitFor(full);
         if (IsLink(full))
         {
             throw new IOException($"{full} is a link; appends stay inside the data folder");
@@ -127,6 +163,7 @@ public sealed class DataFolder(string path)
     /// </summary>
     public int RemoveStaleTemporaries()
     {
+        background.Wait();
         if (!Directory.Exists(Path))
         {
             return 0;
@@ -167,6 +204,7 @@ public sealed class DataFolder(string path)
     public void Delete(string relativeName)
     {
         var full = PathOf(relativeName);
+        background.WaitFor(full);
         if (File.Exists(full))
         {
             File.Delete(full);
@@ -174,5 +212,10 @@ public sealed class DataFolder(string path)
     }
 
     /// <summary>Moves a file aside with a suffix (".bad" for an unreadable one); returns the new full path.</summary>
-    public string KeepAside(string relativeName, string suffix = ".bad") => AtomicFile.KeepAside(PathOf(relativeName), suffix);
+    public string KeepAside(string relativeName, string suffix = ".bad")
+    {
+        var full = PathOf(relativeName);
+        background.WaitFor(full);
+        return AtomicFile.KeepAside(full, suffix);
+    }
 }

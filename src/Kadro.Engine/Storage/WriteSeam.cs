@@ -20,7 +20,7 @@ internal static class WriteSeam
 
     public static bool Active => Journal is not null || Pause is not null;
 
-    // The preferences are written on a worker, other files on the main thread: the count and the journal are shared.
+    // Writes run on the preferences' worker, the data folder's worker and the main thread: the count and the journal are shared.
     public static void Begin(string path, ReadOnlySpan<byte> content)
     {
         lock (Gate)

@@ -20,6 +20,7 @@ public class SaveManager
     private readonly string savePath;
     private readonly DataFolder folder;
     private readonly Logger log;
+    private readonly Action<Exception?> writeEnded;
     private SavedData savedData;
 
     // Set when an unreadable save could not be moved aside: writing would destroy it.
@@ -33,6 +34,7 @@ public class SaveManager
     public SaveManager(SavedData p_defaultSave, bool isFirstSave)
     {
         ArgumentNullException.ThrowIfNull(p_defaultSave);
+        writeEnded = WriteEnded;
         var engine = GameEngine.Current;
         folder = engine.DataFolder;
         log = engine.Log;
@@ -65,7 +67,10 @@ public class SaveManager
     /// <summary>The full path of "save.dat".</summary>
     public string SavePath => savePath;
 
-    /// <summary>Writes the whole record; false (and an error in the log) when the file could not be written.</summary>
+    /// <summary>
+    /// Writes the whole record now, after any write left to the worker; false (and an error in the log) when
+    /// the file could not be written.
+    /// </summary>
     public bool SaveDataToDisk()
     {
         if (protectsUnreadableFile)
@@ -73,22 +78,51 @@ public class SaveManager
             return false;
         }
 
+        folder.FlushWrites();
         try
         {
             folder.WriteAllBytes(FileName, SaveFileCodec.Encode(savedData));
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
+            WriteEnded(exception);
+            return false;
+        }
+
+        WriteEnded(null);
+        return true;
+    }
+
+    /// <summary>
+    /// The saves of play: the record is encoded as it stands and written on a worker, so the frame does not wait
+    /// for the disk. A failure is told at a frame's end as <see cref="SaveDataToDisk"/> tells it, and the game's
+    /// quit waits for the write. False when nothing is written (an unreadable file is left untouched).
+    /// </summary>
+    public bool SaveInBackground()
+    {
+        if (protectsUnreadableFile)
+        {
+            return false;
+        }
+
+        folder.WriteInBackground(FileName, SaveFileCodec.Encode(savedData), writeEnded);
+        return true;
+    }
+
+    private void WriteEnded(Exception? failure)
+    {
+        if (failure is not null)
+        {
             // One line per run of failures: a full disk must not flood the log at every coin.
-            WriteProblem = exception.Message;
+            WriteProblem = failure.Message;
             if (!lastWriteFailed)
             {
-                log.Error($"{SavePrefix}Progress could not be saved to {savePath}: {exception.Message}");
+                log.Error($"{SavePrefix}Progress could not be saved to {savePath}: {failure.Message}");
                 lastWriteFailed = true;
-                WriteFailed?.Invoke(exception.Message);
+                WriteFailed?.Invoke(failure.Message);
             }
 
-            return false;
+            return;
         }
 
         if (lastWriteFailed)
@@ -98,7 +132,6 @@ public class SaveManager
 
         lastWriteFailed = false;
         WriteProblem = null;
-        return true;
     }
 
     /// <summary>

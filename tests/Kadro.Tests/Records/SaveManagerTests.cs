@@ -147,4 +147,37 @@ public sealed class SaveManagerTests : IDisposable
         Assert.Equal(10, new SaveManager(RecordFixtures.ScriptDefault(), isFirstSave: false).SavedData.coins);
         Assert.Equal(["save.dat"], Directory.GetFileSystemEntries(Folder).Select(Path.GetFileName));
     }
+
+    [Fact]
+    public void A_failed_save_left_to_the_worker_is_told_once_at_a_frame_end_and_the_next_success_clears_it()
+    {
+        var manager = new SaveManager(RecordFixtures.ScriptDefault(), isFirstSave: false);
+        var told = new List<string>();
+        manager.WriteFailed += told.Add;
+        File.Delete(manager.SavePath);
+        Directory.CreateDirectory(manager.SavePath);
+
+        manager.SavedData.coins = 10;
+        Assert.True(manager.SaveInBackground());
+        Assert.True(manager.SaveInBackground());
+
+        // Looking at the file waits for its writes (they could not land); what they came to is told when the frame ends.
+        Assert.False(host.Engine.DataFolder.Exists(SaveManager.FileName));
+        Assert.Empty(told);
+        host.Step();
+
+        Assert.Single(told);
+        Assert.NotNull(manager.WriteProblem);
+        var error = Assert.Single(log.Errors);
+        Assert.StartsWith("[CS:SaveManager][FCT:SaveDataToDisk] Progress could not be saved to ", error);
+
+        Directory.Delete(manager.SavePath);
+        Assert.True(manager.SaveInBackground());
+        host.Engine.DataFolder.FlushWrites();
+
+        Assert.Null(manager.WriteProblem);
+        Assert.Single(told);
+        Assert.Contains(log.Entries, static e => e.Message.EndsWith("Progress is saved again.", StringComparison.Ordinal));
+        Assert.Equal(10, new SaveManager(RecordFixtures.ScriptDefault(), isFirstSave: false).SavedData.coins);
+    }
 }

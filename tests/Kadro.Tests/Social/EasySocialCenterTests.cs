@@ -50,6 +50,8 @@ public sealed class EasySocialCenterTests : IDisposable
         Assert.Contains("[SOCIAL] Authenticate, silent : False", Lines);
 
         Center.PostScore(2);
+        // The file is written on a worker; the score's answer follows the write's end.
+        host.Engine.DataFolder.FlushWrites();
         host.Step(2);
 
         Assert.Equal([new LeaderboardEntry("Ana", 2)], SocialGame.Board);

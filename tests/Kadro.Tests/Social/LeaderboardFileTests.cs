@@ -81,6 +81,8 @@ public sealed class LeaderboardFileTests : IDisposable
         host.Step(3);
 
         SocialGame.Center.PostScore(5);
+        // The file is written on a worker; the score's answer follows the write's end.
+        host.Engine.DataFolder.FlushWrites();
         host.Step();
 
         Assert.Equal(content, File.ReadAllText(FilePath + ".bad"));
@@ -100,6 +102,7 @@ public sealed class LeaderboardFileTests : IDisposable
         host.Step(3);
 
         SocialGame.Center.PostScore(5);
+        host.Engine.DataFolder.FlushWrites();
         host.Step();
 
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(FilePath));

@@ -43,8 +43,11 @@ public partial class Level : ISavedRecordOwner
     /// <summary>Advertising switched off.</summary>
     public bool AdvertisementDisabled { get; set; }
 
-    /// <summary>Writes the whole record to disk; false (and logged) when it could not be written.</summary>
-    public bool Save() => m_saveManager?.SaveDataToDisk() ?? false;
+    /// <summary>
+    /// Saves the whole record; it is written on a worker, and a failed write is logged and told on screen at a
+    /// frame's end. False when the record cannot be saved at all.
+    /// </summary>
+    public bool Save() => m_saveManager?.SaveInBackground() ?? false;
 
     /// <summary>Loads the saved record, or starts from the default one.</summary>
     public void InitSave()

@@ -50,6 +50,7 @@ public partial class Level
         }
 
         LoadingMenu.Instance?.Hide();
+        Delayed.Call(FirstScreenDelay / 2f, Content.LoadingGarbage.CollectOnce);
         Delayed.Call(FirstScreenDelay, OpenFirstScreen);
         WireShop();
         ListenToCurrency();

@@ -25,6 +25,36 @@ public sealed class LeaderboardFile(DataFolder folder, Logger log)
     /// <summary>Keeps <paramref name="score"/> as the player's best if it beats it; false when the file could not be written.</summary>
     public bool Report(string leaderboardId, string player, long score)
     {
+        Keep(leaderboardId, player, score);
+        return Write();
+    }
+
+    /// <summary>
+    /// <see cref="Report"/> for play: the boards change now and the file is written on a worker;
+    /// <paramref name="recorded"/> hears, at a frame's end, whether the file could be written.
+    /// </summary>
+    public void ReportInBackground(string leaderboardId, string player, long score, Action<bool> recorded)
+    {
+        Keep(leaderboardId, player, score);
+        if (protectsUnreadableFile)
+        {
+            recorded(false);
+            return;
+        }
+
+        folder.WriteInBackground(FileName, Serialize(), failure =>
+        {
+            if (failure is not null)
+            {
+                WriteFailed(failure);
+            }
+
+            recorded(failure is null);
+        });
+    }
+
+    private void Keep(string leaderboardId, string player, long score)
+    {
         if (!Boards.TryGetValue(leaderboardId, out var entries))
         {
             entries = [];
@@ -40,8 +70,6 @@ public sealed class LeaderboardFile(DataFolder folder, Logger log)
         {
             entries[index] = entries[index] with { Score = score };
         }
-
-        return Write();
     }
 
     private Dictionary<string, List<LeaderboardEntry>> Boards => boards ??= Read();
@@ -55,15 +83,20 @@ public sealed class LeaderboardFile(DataFolder folder, Logger log)
 
         try
         {
-            folder.WriteAllText(FileName, JsonSerializer.Serialize(Boards, LeaderboardJson.Default.DictionaryStringListLeaderboardEntry));
+            folder.WriteAllBytes(FileName, Serialize());
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"[SOCIAL] The leaderboard could not be written to {folder.PathOf(FileName)}: {exception.Message}");
+            WriteFailed(exception);
             return false;
         }
     }
+
+    private byte[] Serialize() => JsonSerializer.SerializeToUtf8Bytes(Boards, LeaderboardJson.Default.DictionaryStringListLeaderboardEntry);
+
+    private void WriteFailed(Exception exception) =>
+        log.Warning($"[SOCIAL] The leaderboard could not be written to {folder.PathOf(FileName)}: {exception.Message}");
 
     private Dictionary<string, List<LeaderboardEntry>> Read()
     {

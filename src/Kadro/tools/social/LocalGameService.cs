@@ -47,8 +47,13 @@ public sealed class LocalGameService : EngineSystem, IGameService
 
     public void ReportScore(long score, string leaderboardId, Action<bool> onResult)
     {
-        var recorded = IsAuthenticated && score >= 0 && Leaderboards.Report(leaderboardId, PlayerName, score);
-        Answer(() => onResult(recorded));
+        if (!IsAuthenticated || score < 0)
+        {
+            Answer(() => onResult(false));
+            return;
+        }
+
+        Leaderboards.ReportInBackground(leaderboardId, PlayerName, score, recorded => Answer(() => onResult(recorded)));
     }
 
     public void ShowLeaderboardUI(string leaderboardId)
