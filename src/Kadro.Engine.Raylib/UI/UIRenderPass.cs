@@ -19,6 +19,8 @@ public sealed class UIRenderPass(RaylibRenderTargets? renderTargets = null) : IR
 {
     private readonly List<UIElement> elements = new(CanvasWalker.ListCapacity);
     private readonly List<Vector2> fan = [];
+    private Matrix3x2 frameNormals;
+    private Shader shader;
     private UIFonts? fonts;
     private SpriteTextures? sprites;
 
@@ -35,11 +37,20 @@ public sealed class UIRenderPass(RaylibRenderTargets? renderTargets = null) : IR
 
         fonts ??= new UIFonts();
         sprites ??= new SpriteTextures(engine.Log);
+        if (shader.Id == 0)
+        {
+            shader = EmbeddedShaders.Load("ui");
+        }
 
         // Mirrored or rotated frames turn triangles around; nothing in 2D needs culling.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        DrawList.Recording?.Add(Rlgl.DisableBackfaceCulling);
+        BeginShaderMode(shader);
+        DrawList.Recording?.Add(static s =>
+        {
+            Rlgl.DisableBackfaceCulling();
+            BeginShaderMode(s);
+        }, shader);
         for (var c = 0; c < canvases.Count; c++)
         {
             var canvas = canvases[c];
@@ -49,11 +60,11 @@ public sealed class UIRenderPass(RaylibRenderTargets? renderTargets = null) : IR
             }
         }
 
-        Rlgl.DrawRenderBatchActive();
+        EndShaderMode();
         Rlgl.EnableBackfaceCulling();
         DrawList.Recording?.Add(() =>
         {
-            Rlgl.DrawRenderBatchActive();
+            EndShaderMode();
             Rlgl.EnableBackfaceCulling();
         });
     }
@@ -64,6 +75,11 @@ public sealed class UIRenderPass(RaylibRenderTargets? renderTargets = null) : IR
         sprites?.Dispose();
         fonts = null;
         sprites = null;
+        if (shader.Id != 0)
+        {
+            UnloadShader(shader);
+            shader = default;
+        }
     }
 
     private void DrawCanvas(Canvas canvas)
@@ -130,7 +146,7 @@ public sealed class UIRenderPass(RaylibRenderTargets? renderTargets = null) : IR
     }
 
     /// <summary>Pushes the element's top-left frame; returns how many pixels one of its units covers.</summary>
-    private static unsafe float PushFrame(UIElement element, float scale, float screenHeight)
+    private unsafe float PushFrame(UIElement element, float scale, float screenHeight)
     {
         var m = element.ToCanvas;
         var origin = Vector2.Transform(new Vector2(element.Rect.X, element.Rect.YMax), m);
@@ -145,6 +161,7 @@ public sealed class UIRenderPass(RaylibRenderTargets? renderTargets = null) : IR
         matrix[15] = 1f;
         Rlgl.PushMatrix();
         Rlgl.MultMatrixf(matrix);
+        frameNormals = ShapeQuad.NormalsUnder(new ReadOnlySpan<float>(matrix, 16));
         DrawList.Recording?.Add(PushMatrix, new ReadOnlySpan<float>(matrix, 16).ToArray());
 
         return scale * MathF.Sqrt(MathF.Abs(m.GetDeterminant()));
@@ -209,7 +226,7 @@ public sealed class UIRenderPass(RaylibRenderTargets? renderTargets = null) : IR
         }
     }
 
-    private static void Panel(Rectangle rect, float radius, Color color, float pixelScale)
+    private void Panel(Rectangle rect, float radius, Color color, float pixelScale)
     {
         if (color.A == 0)
         {
@@ -223,33 +240,11 @@ public sealed class UIRenderPass(RaylibRenderTargets? renderTargets = null) : IR
             return;
         }
 
-        var roundness = Roundness(rect, radius);
-        var segments = Segments(rect, roundness, pixelScale);
-        DrawRectangleRounded(rect, roundness, segments, color);
-        DrawList.Recording?.Add(static a => DrawRectangleRounded(a.rect, a.roundness, a.segments, a.color), (rect, roundness, segments, color));
-
-        // A faint ring one pixel wide softens the stair-steps of the curved edges.
-        Ring(rect, roundness, color with { A = (byte)(color.A / 3) }, pixelScale);
+        Shape(rect, radius, 0f, color, pixelScale);
     }
 
-    private static void Ring(Rectangle rect, float roundness, Color color, float pixelScale) =>
-        RoundedLines(rect, roundness, 1f / MathF.Max(pixelScale, 0.01f), color, pixelScale);
-
-    private static void RoundedLines(Rectangle rect, float roundness, float width, Color color, float pixelScale)
+    private void Outline(float w, float h, float radius, float width, Color color, float pixelScale)
     {
-        var segments = Segments(rect, roundness, pixelScale);
-        DrawRectangleRoundedLinesEx(rect, roundness, segments, width, color);
-        DrawList.Recording?.Add(static a => DrawRectangleRoundedLinesEx(a.rect, a.roundness, a.segments, a.width, a.color), (rect, roundness, segments, width, color));
-    }
-
-    /// <summary>The segments of each corner of <paramref name="rect"/>, from the corners' radius on screen.</summary>
-    private static int Segments(Rectangle rect, float roundness, float pixelScale) =>
-        CornerSegments.For(roundness * MathF.Min(rect.Width, rect.Height) / 2f * pixelScale);
-
-    private static void Outline(float w, float h, float radius, float width, Color color, float pixelScale)
-    {
-        var half = width / 2f;
-        var rect = new Rectangle(half, half, w - width, h - width);
         var outer = new Rectangle(0, 0, w, h);
         if (radius <= 0f)
         {
@@ -258,12 +253,19 @@ public sealed class UIRenderPass(RaylibRenderTargets? renderTargets = null) : IR
             return;
         }
 
-        RoundedLines(rect, Roundness(rect, MathF.Max(0f, radius - half)), width, color, pixelScale);
-        Ring(outer, Roundness(outer, radius), color with { A = (byte)(color.A / 3) }, pixelScale);
+        // A rounded band lies across the edge, half inside and half out.
+        var half = width / 2f;
+        Shape(new Rectangle(-half, -half, w + width, h + width), radius + half, width, color, pixelScale);
     }
 
-    private static float Roundness(Rectangle rect, float radius) =>
-        Math.Clamp(radius / (MathF.Min(rect.Width, rect.Height) / 2f), 0f, 1f);
+    private void Shape(Rectangle rect, float radius, float strokeWidth, Color color, float pixelScale)
+    {
+        if (ShapeQuad.TryCreate(rect, radius, strokeWidth, color, 1f / MathF.Max(pixelScale, 0.01f), frameNormals, out var quad))
+        {
+            quad.Draw();
+            DrawList.Recording?.Add(static q => q.Draw(), quad);
+        }
+    }
 
     private void Radial(EngineImage image, float w, float h, Color color, uint textureId)
     {
@@ -283,6 +285,7 @@ public sealed class UIRenderPass(RaylibRenderTargets? renderTargets = null) : IR
         Rlgl.SetTexture(textureId == 0 ? Rlgl.GetTextureIdDefault() : textureId);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
         var center = fan[0];
         for (var i = 1; i < fan.Length - 1; i++)
         {

@@ -37,6 +37,11 @@ public sealed class UIScreenWindowTests
         { "sprite, lower-left texel", 42, 108, Yellow },
         { "sprite, lower-right texel", 66, 108, Card },
         { "masked child cut off above its mask", 459, 512, Background },
+        { "card's upper-right corner, outside its rounded edge", 491, 94, Background },
+        { "tilted panel's middle", 81, 557, Red },
+        { "where the tilted panel would reach were it upright", 109, 529, Background },
+        { "outline across the orange button's left edge", 67, 768, Card },
+        { "green button's corner, outside its round end", 285, 731, Background },
     };
 
     [Theory]
