@@ -68,10 +68,14 @@ public sealed class JsonPreferenceStore : MemoryPreferenceStore
             return;
         }
 
-        var snapshot = Snapshot();
+        writing = WriteOnWorker(Snapshot());
         IsDirty = false;
-        writing = Task.Run(() => Write(snapshot));
     }
+
+    // A method of its own: the lambda's captured state would otherwise be allocated on every call, even a frame's
+    // call with nothing to write.
+    private Task WriteOnWorker((Dictionary<string, int> Ints, Dictionary<string, float> Floats, Dictionary<string, string> Strings) snapshot) =>
+        Task.Run(() => Write(snapshot));
 
     // Plain copies: the sorting for the file is the writer's work.
     private (Dictionary<string, int> Ints, Dictionary<string, float> Floats, Dictionary<string, string> Strings) Snapshot() =>

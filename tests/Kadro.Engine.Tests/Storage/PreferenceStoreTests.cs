@@ -208,6 +208,23 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal([JsonPreferenceStore.FileName], Directory.GetFiles(folder).Select(Path.GetFileName));
     }
 
+    [Fact]
+    public void A_frame_end_with_nothing_changed_allocates_nothing()
+    {
+        var store = new JsonPreferenceStore(FilePath, new Logger(null));
+        store.SetInt("a", 1);
+        store.FlushInBackground();
+        store.Flush();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 100; frame++)
+        {
+            store.FlushInBackground();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
