@@ -63,16 +63,18 @@ public sealed class HapticsTests
     public void Recording_allocates_nothing_once_the_recorder_exists()
     {
         using var host = TestGame.Host();
-        new RecordingHaptics(host.Engine.Clock).Play(HapticKind.Selection);
         var recorder = new RecordingHaptics(host.Engine.Clock);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < RecordingHaptics.Capacity + 5; i++)
+        // Each pass fills the queue past its capacity, so the oldest requests are dropped as well.
+        var allocated = SteadyAllocations.Of(() =>
         {
-            recorder.Play(HapticKind.LightImpact);
-        }
+            for (var i = 0; i < RecordingHaptics.Capacity + 5; i++)
+            {
+                recorder.Play(HapticKind.LightImpact);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]

@@ -216,13 +216,15 @@ public sealed class PreferenceStoreTests : IDisposable
         store.FlushInBackground();
         store.Flush();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 100; frame++)
+        var allocated = SteadyAllocations.Of(() =>
         {
-            store.FlushInBackground();
-        }
+            for (var frame = 0; frame < 100; frame++)
+            {
+                store.FlushInBackground();
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 
     [Theory]
