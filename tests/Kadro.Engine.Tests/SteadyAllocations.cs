@@ -1,9 +1,9 @@
 namespace Kadro.Engine.Tests;
 
 /// <summary>
-/// The bytes a piece of code allocates on this thread once it is warm. The runtime itself now and then allocates a
-/// little on a test's thread while other tests load and compile code beside it, so a pass is run a few times and
-/// the quietest counts: code that allocates does so in every pass.
+/// The bytes a piece of code allocates on this thread once it is warm. With the other tests running beside it, a
+/// single pass now and then counted a few hundred bytes that the code under test does not allocate, so a pass is
+/// run a few times and the quietest counts: code that allocates does so in every pass.
 /// </summary>
 internal static class SteadyAllocations
 {
