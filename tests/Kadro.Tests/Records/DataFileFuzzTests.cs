@@ -85,7 +85,10 @@ public sealed class DataFileFuzzTests : IDisposable
                 Assert.All(entries, static e => Assert.True(e.Score >= 0 && e.Player.Length > 0));
             }
 
-            Assert.True(board.Report("kadro_best_level", "probe", 5), "a score could not be kept after the file was dealt with");
+            var recorded = false;
+            board.ReportInBackground("kadro_best_level", "probe", 5, ok => recorded = ok);
+            data.FlushWrites();
+            Assert.True(recorded, "a score could not be kept after the file was dealt with");
         }
 
         Assert.True(read > 0 && keptAside > 0, $"the fuzzed files should include both outcomes: {read} read, {keptAside} kept aside");

@@ -48,11 +48,11 @@ public sealed class LeaderboardFileTests : IDisposable
         using var host = SocialGame.Host(log, folder);
         var board = new LeaderboardFile(host.Engine.DataFolder, host.Engine.Log);
 
-        board.Report("B", "Zoe", 4);
-        board.Report("B", "Ana", 9);
-        board.Report("B", "Max", 4);
-        board.Report("B", "Ana", 2);
-        board.Report("other", "Ana", 50);
+        board.ReportInBackground("B", "Zoe", 4, static _ => { });
+        board.ReportInBackground("B", "Ana", 9, static _ => { });
+        board.ReportInBackground("B", "Max", 4, static _ => { });
+        board.ReportInBackground("B", "Ana", 2, static _ => { });
+        board.ReportInBackground("other", "Ana", 50, static _ => { });
 
         Assert.Equal(
             [new LeaderboardEntry("Ana", 9), new LeaderboardEntry("Max", 4), new LeaderboardEntry("Zoe", 4)],

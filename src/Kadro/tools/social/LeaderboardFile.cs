@@ -22,16 +22,10 @@ public sealed class LeaderboardFile(DataFolder folder, Logger log)
             ? [.. entries.OrderByDescending(static e => e.Score).ThenBy(static e => e.Player, StringComparer.Ordinal)]
             : [];
 
-    /// <summary>Keeps <paramref name="score"/> as the player's best if it beats it; false when the file could not be written.</summary>
-    public bool Report(string leaderboardId, string player, long score)
-    {
-        Keep(leaderboardId, player, score);
-        return Write();
-    }
-
     /// <summary>
-    /// <see cref="Report"/> for play: the boards change now and the file is written on a worker;
-    /// <paramref name="recorded"/> hears, at a frame's end, whether the file could be written.
+    /// Keeps <paramref name="score"/> as the player's best if it beats it: the boards change now and the file is
+    /// written on the data folder's worker; <paramref name="recorded"/> hears, at a frame's end, whether the file
+    /// could be written.
     /// </summary>
     public void ReportInBackground(string leaderboardId, string player, long score, Action<bool> recorded)
     {
@@ -73,25 +67,6 @@ public sealed class LeaderboardFile(DataFolder folder, Logger log)
     }
 
     private Dictionary<string, List<LeaderboardEntry>> Boards => boards ??= Read();
-
-    private bool Write()
-    {
-        if (protectsUnreadableFile)
-        {
-            return false;
-        }
-
-        try
-        {
-            folder.WriteAllBytes(FileName, Serialize());
-            return true;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            WriteFailed(exception);
-            return false;
-        }
-    }
 
     private byte[] Serialize() => JsonSerializer.SerializeToUtf8Bytes(Boards, LeaderboardJson.Default.DictionaryStringListLeaderboardEntry);
 
