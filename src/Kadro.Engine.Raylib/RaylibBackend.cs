@@ -13,6 +13,12 @@ namespace Kadro.Engine.Raylib;
 /// <summary>Connects the backend's facilities (drawing, input, audio) to an engine running in the window.</summary>
 public static class RaylibBackend
 {
+    /// <summary>
+    /// Starts on workers what the backend can make before its window exists (the fonts' glyphs); call it on the
+    /// window's thread just before opening the window, whose opening is a good part of start-up.
+    /// </summary>
+    public static void PrepareAhead() => UIFonts.RasteriseAhead();
+
     public static void Attach(GameEngine engine, RaylibFrameRenderer renderer)
     {
         ArgumentNullException.ThrowIfNull(engine);

@@ -31,9 +31,10 @@ public static class FrameComparison
             LogSink = new QuietLog(),
         };
 
-        // As the desktop host does: the data files are read while the window opens.
+        // As the desktop host does: the data files are read and the fonts rasterised while the window opens.
         var game = new KadroGame();
         var prepared = Task.Run(() => game.Prepare(options));
+        RaylibBackend.PrepareAhead();
         InitWindow(width, height, "Kadro window benchmark");
         var engine = new GameEngine(options);
         var renderer = new RaylibFrameRenderer();

@@ -28,8 +28,9 @@ public sealed class DesktopHost(IGame game, EngineOptions engineOptions, Desktop
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
 
         // Opening the window is a good part of start-up spent waiting on the display and the GL driver:
-        // the game reads its data files meanwhile.
+        // the game reads its data files and the backend rasterises its fonts meanwhile.
         var prepared = Task.Run(() => game.Prepare(engineOptions));
+        RaylibBackend.PrepareAhead();
         if (!RaylibWindow.TryOpen(options.Width, options.Height, options.Title, out var reason))
         {
             Console.Error.WriteLine($"The window could not be opened: {reason}.");

@@ -8,10 +8,11 @@ namespace Kadro.Engine.Raylib.UI;
 /// The shipped fonts rasterised at a few sizes: each glyph is drawn from the smallest atlas at least as
 /// large as it appears on screen, so it is never shrunk to less than half (text under 9 pixels aside) and
 /// bilinear filtering keeps it crisp from small labels to titles without mipmaps, whose generation took
-/// longer than the atlas itself. An atlas is made the first time a glyph needs it: a window shows only a
-/// few of the sizes. The large atlases, for titles and numbers, hold the ASCII glyphs only: the Latin-1
-/// letters would double their size and their making time, so such a letter in a title is drawn from the
-/// largest atlas that has it.
+/// longer than the atlas itself. The large atlases, for titles and numbers, hold the ASCII glyphs only: the
+/// Latin-1 letters would double their size and their making time, so such a letter in a title is drawn from
+/// the largest atlas that has it. The atlases' glyphs are rasterised on workers while the window opens
+/// (<see cref="RasteriseAhead"/>), which took the first frame 15–20 ms before; an atlas goes to the GPU the
+/// first time a glyph needs it, on the window's thread.
 /// </summary>
 internal sealed class UIFonts : IDisposable
 {
@@ -22,8 +23,53 @@ internal sealed class UIFonts : IDisposable
     /// <summary>The glyphs of each atlas of <see cref="AtlasSizes"/>.</summary>
     private static readonly int[][] CodePoints = [Latin1, Latin1, Ascii, Ascii];
 
-    private readonly Face regular = new("Quicksand-Regular.ttf");
-    private readonly Face bold = new("Quicksand-Bold.ttf");
+    private static readonly string[] Files = ["Quicksand-Regular.ttf", "Quicksand-Bold.ttf"];
+
+    /// <summary>The atlases being rasterised ahead, by face and size, until a window takes them.</summary>
+    private static Task<GlyphAtlas>?[]? ahead;
+
+    private readonly Face regular = new(0);
+    private readonly Face bold = new(1);
+
+    /// <summary>
+    /// Starts rasterising every atlas on workers, for the next window's fonts to upload instead of make. Call it
+    /// on the window's thread, before the window opens: nothing of it needs the window.
+    /// </summary>
+    public static void RasteriseAhead()
+    {
+        if (ahead is not null)
+        {
+            return;
+        }
+
+        var made = new Task<GlyphAtlas>?[Files.Length * AtlasSizes.Length];
+        for (var face = 0; face < Files.Length; face++)
+        {
+            var file = Files[face];
+            var data = Task.Run(() => ReadResource(file));
+            for (var index = 0; index < AtlasSizes.Length; index++)
+            {
+                var size = index;
+                made[Slot(face, index)] = data.ContinueWith(d => GlyphAtlas.Rasterise(d.Result, AtlasSizes[size], CodePoints[size]), TaskScheduler.Default);
+            }
+        }
+
+        ahead = made;
+    }
+
+    private static int Slot(int face, int index) => (face * AtlasSizes.Length) + index;
+
+    /// <summary>The atlas rasterised ahead for this face and size, once; null when none was.</summary>
+    private static GlyphAtlas? TakeAhead(int face, int index)
+    {
+        if (ahead?[Slot(face, index)] is not { } task)
+        {
+            return null;
+        }
+
+        ahead[Slot(face, index)] = null;
+        return task.GetAwaiter().GetResult();
+    }
 
     /// <summary>The atlas to draw <paramref name="codePoint"/> covering <paramref name="pixelSize"/> pixels on screen.</summary>
     public Font For(bool isBold, float pixelSize, int codePoint)
@@ -61,7 +107,7 @@ internal sealed class UIFonts : IDisposable
     }
 
     /// <summary>One font file and the atlases made of it so far.</summary>
-    private sealed class Face(string file) : IDisposable
+    private sealed class Face(int face) : IDisposable
     {
         private readonly Font?[] atlases = new Font?[AtlasSizes.Length];
         private byte[]? data;
@@ -73,23 +119,11 @@ internal sealed class UIFonts : IDisposable
                 return made;
             }
 
-            data ??= ReadResource(file);
-            var codePoints = CodePoints[index];
-            var font = LoadFontFromMemory(".ttf", data, AtlasSizes[index], codePoints, codePoints.Length);
+            using var glyphs = TakeAhead(face, index) ?? GlyphAtlas.Rasterise(data ??= ReadResource(Files[face]), AtlasSizes[index], CodePoints[index]);
+            var font = glyphs.Upload();
             SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            FreeGlyphImages(font);
             atlases[index] = font;
             return font;
-        }
-
-        // raylib keeps every glyph's bitmap beside the atlas; drawing reads the atlas only.
-        private static unsafe void FreeGlyphImages(Font font)
-        {
-            for (var i = 0; i < font.GlyphCount; i++)
-            {
-                UnloadImage(font.Glyphs[i].Image);
-                font.Glyphs[i].Image = default;
-            }
         }
 
         public void Dispose()
