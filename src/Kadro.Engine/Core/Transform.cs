@@ -93,35 +93,13 @@ public sealed class Transform
         set => LocalRotation = MathUtil.FromEulerDegrees(value);
     }
 
-    public Matrix4x4 LocalToWorldMatrix
-    {
-        get
-        {
-            Observe();
-            if (worldDirty)
-            {
-                // The local part stays while only an ancestor moves.
-                if (localDirty)
-                {
-                    localMatrix = Matrix4x4.CreateScale(localScale)
-                        * Matrix4x4.CreateFromQuaternion(localRotation)
-                        * Matrix4x4.CreateTranslation(localPosition);
-                    localDirty = false;
-                }
-
-                localToWorld = Parent is null ? localMatrix : localMatrix * Parent.LocalToWorldMatrix;
-                worldDirty = false;
-            }
-
-            return localToWorld;
-        }
-    }
+    public Matrix4x4 LocalToWorldMatrix => World();
 
     public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
 
     public Vector3 Position
     {
-        get => LocalToWorldMatrix.Translation;
+        get => World().Translation;
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
@@ -186,7 +164,7 @@ public sealed class Transform
 
     public int SiblingIndex => Parent?.children.IndexOf(this) ?? SceneObject.RootIndex;
 
-    public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorldMatrix);
+    public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, World());
 
     public Vector3 InverseTransformPoint(Vector3 point) => Vector3.Transform(point, WorldToLocalMatrix);
 
@@ -194,7 +172,7 @@ public sealed class Transform
 
     public Vector3 InverseTransformDirection(Vector3 direction) => Vector3.Transform(direction, Quaternion.Inverse(Rotation));
 
-    public Vector3 TransformVector(Vector3 vector) => Vector3.TransformNormal(vector, LocalToWorldMatrix);
+    public Vector3 TransformVector(Vector3 vector) => Vector3.TransformNormal(vector, World());
 
     /// <summary>Turns the forward axis (+Z) toward <paramref name="target"/>.</summary>
     public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
@@ -352,6 +330,28 @@ public sealed class Transform
         }
 
         children.Add(child);
+    }
+
+    // The cached world matrix by reference: a read up the parent chain copies no matrix on the way.
+    private ref readonly Matrix4x4 World()
+    {
+        Observe();
+        if (worldDirty)
+        {
+            // The local part stays while only an ancestor moves.
+            if (localDirty)
+            {
+                localMatrix = Matrix4x4.CreateScale(localScale)
+                    * Matrix4x4.CreateFromQuaternion(localRotation)
+                    * Matrix4x4.CreateTranslation(localPosition);
+                localDirty = false;
+            }
+
+            localToWorld = Parent is null ? localMatrix : localMatrix * Parent.World();
+            worldDirty = false;
+        }
+
+        return ref localToWorld;
     }
 
     private static float Divide(float value, float by) => MathF.Abs(by) < 1e-12f ? value : value / by;

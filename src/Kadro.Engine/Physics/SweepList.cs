@@ -2,13 +2,14 @@ namespace Kadro.Engine.Physics;
 
 /// <summary>
 /// Colliders kept sorted by the low X edge of their bounds. Poses change little between steps, so an
-/// insertion sort over the previous order is close to linear.
+/// insertion sort over the previous order is close to linear. Each member's bounds and trigger switch are
+/// read once per step and kept beside it, so the pair sweep tests them without going back to the collider.
 /// </summary>
 internal sealed class SweepList
 {
     private Collider[] items = new Collider[64];
-    private float[] minX = new float[64];
-    private float[] maxX = new float[64];
+    private Bounds[] bounds = new Bounds[64];
+    private bool[] triggers = new bool[64];
 
     public int Count { get; private set; }
 
@@ -17,9 +18,15 @@ internal sealed class SweepList
 
     public Collider this[int index] => items[index];
 
-    public float MinX(int index) => minX[index];
+    public float MinX(int index) => bounds[index].Min.X;
 
-    public float MaxX(int index) => maxX[index];
+    public float MaxX(int index) => bounds[index].Max.X;
+
+    /// <summary>The member's world bounds as of the last <see cref="Refresh"/>.</summary>
+    public ref readonly Bounds BoundsAt(int index) => ref bounds[index];
+
+    /// <summary>Whether the member was a trigger at the last <see cref="Refresh"/>.</summary>
+    public bool IsTrigger(int index) => triggers[index];
 
     public void Clear() => Count = 0;
 
@@ -28,42 +35,44 @@ internal sealed class SweepList
         if (Count == items.Length)
         {
             Array.Resize(ref items, Count * 2);
-            Array.Resize(ref minX, Count * 2);
-            Array.Resize(ref maxX, Count * 2);
+            Array.Resize(ref bounds, Count * 2);
+            Array.Resize(ref triggers, Count * 2);
         }
 
         items[Count++] = collider;
     }
 
-    /// <summary>Reads every member's bounds and restores the order.</summary>
+    /// <summary>Reads every member's bounds and trigger switch and restores the order.</summary>
     public void Refresh()
     {
         var width = 0f;
         for (var i = 0; i < Count; i++)
         {
-            var bounds = items[i].Bounds;
-            minX[i] = bounds.Min.X;
-            maxX[i] = bounds.Max.X;
-            width = MathF.Max(width, bounds.Max.X - bounds.Min.X);
+            var item = items[i];
+            var box = item.Bounds;
+            bounds[i] = box;
+            triggers[i] = item.IsTrigger;
+            width = MathF.Max(width, box.Max.X - box.Min.X);
         }
 
         MaxWidth = width;
         for (var i = 1; i < Count; i++)
         {
             var item = items[i];
-            float low = minX[i], high = maxX[i];
+            var box = bounds[i];
+            var trigger = triggers[i];
             var j = i - 1;
-            while (j >= 0 && minX[j] > low)
+            while (j >= 0 && bounds[j].Min.X > box.Min.X)
             {
                 items[j + 1] = items[j];
-                minX[j + 1] = minX[j];
-                maxX[j + 1] = maxX[j];
+                bounds[j + 1] = bounds[j];
+                triggers[j + 1] = triggers[j];
                 j--;
             }
 
             items[j + 1] = item;
-            minX[j + 1] = low;
-            maxX[j + 1] = high;
+            bounds[j + 1] = box;
+            triggers[j + 1] = trigger;
         }
     }
 
@@ -74,7 +83,7 @@ internal sealed class SweepList
         while (low < high)
         {
             var mid = (low + high) >>> 1;
-            if (minX[mid] < x)
+            if (bounds[mid].Min.X < x)
             {
                 low = mid + 1;
             }
