@@ -19,6 +19,24 @@ public partial class CircleController
         set => UIGeometry.PlacePivot(Rect, new Vector2(value.X, value.Y) / CanvasScale());
     }
 
+    /// <summary>What places this circle on the screen, read once for the circles beside it (<see cref="ParentFrame.Places"/>).</summary>
+    private (ParentFrame Frame, float Scale) ScreenFrame() => (UIGeometry.FrameAbove(Rect), CanvasScale());
+
+    private Vector2 ScreenPositionIn((ParentFrame Frame, float Scale) screen) =>
+        screen.Frame.Places(Rect) ? UIGeometry.PivotOnCanvas(Rect, screen.Frame) * screen.Scale : Flat(ScreenPosition);
+
+    private void PlaceIn((ParentFrame Frame, float Scale) screen, Vector2 position)
+    {
+        if (screen.Frame.Places(Rect))
+        {
+            UIGeometry.PlacePivot(Rect, position / screen.Scale, screen.Frame);
+        }
+        else
+        {
+            ScreenPosition = new Vector3(position, 0f);
+        }
+    }
+
     /// <summary>The circle's own rectangle; a circle is a UI element.</summary>
     public UIRect Rect => GetComponent<UIRect>()
         ?? throw new InvalidOperationException($"Circle '{SceneObject.Name}' needs a UIRect on its object to be placed on the screen.");

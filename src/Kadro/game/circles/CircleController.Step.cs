@@ -22,7 +22,9 @@ public partial class CircleController
         }
 
         var reach = 2f * c_radius * Screen.Height;
-        // Read again only after this circle moved: each read climbs the UI tree.
+        // Read again only after this circle moved: each read climbs the UI tree, and the frame above the
+        // circles, which no move of theirs changes, is climbed once for all of them.
+        var screen = ScreenFrame();
         Vector2? position = null;
         for (var i = 0; i < group.Count; i++)
         {
@@ -34,8 +36,8 @@ public partial class CircleController
                 continue;
             }
 
-            var here = position ??= Flat(ScreenPosition);
-            var there = Flat(other.ScreenPosition);
+            var here = position ??= ScreenPositionIn(screen);
+            var there = other.ScreenPositionIn(screen);
             var gap = here - there;
             if (gap.Length() >= reach)
             {
@@ -44,12 +46,12 @@ public partial class CircleController
 
             if (YieldsTo(other))
             {
-                ScreenPosition = new Vector3(there + (Unit(gap) * reach), 0f);
+                PlaceIn(screen, there + (Unit(gap) * reach));
                 position = null;
             }
             else
             {
-                other.ScreenPosition = new Vector3(here + (Unit(-gap) * reach), 0f);
+                other.PlaceIn(screen, here + (Unit(-gap) * reach));
             }
         }
     }
