@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Kadro.Engine.Physics;
 
 /// <summary>
@@ -15,6 +17,15 @@ internal sealed class SweepList
 
     /// <summary>The widest X extent of the members, which bounds how far left an overlap can start.</summary>
     public float MaxWidth { get; private set; }
+
+    /// <summary>The box around every member that is a trigger, as of the last <see cref="Refresh"/>.</summary>
+    public Bounds TriggerBounds { get; private set; }
+
+    /// <summary>Whether any member was a trigger at the last <see cref="Refresh"/>.</summary>
+    public bool HasTriggers { get; private set; }
+
+    /// <summary>Whether a solid collider within <paramref name="box"/> can meet any trigger of the list.</summary>
+    public bool TriggersMayMeet(in Bounds box) => HasTriggers && box.Intersects(TriggerBounds);
 
     public Collider this[int index] => items[index];
 
@@ -46,16 +57,26 @@ internal sealed class SweepList
     public void Refresh()
     {
         var width = 0f;
+        var (anyTrigger, triggerMin, triggerMax) = (false, new Vector3(float.MaxValue), new Vector3(float.MinValue));
         for (var i = 0; i < Count; i++)
         {
             var item = items[i];
             var box = item.Bounds;
             bounds[i] = box;
-            triggers[i] = item.IsTrigger;
+            var trigger = item.IsTrigger;
+            triggers[i] = trigger;
             width = MathF.Max(width, box.Max.X - box.Min.X);
+            if (trigger)
+            {
+                anyTrigger = true;
+                triggerMin = Vector3.Min(triggerMin, box.Min);
+                triggerMax = Vector3.Max(triggerMax, box.Max);
+            }
         }
 
         MaxWidth = width;
+        HasTriggers = anyTrigger;
+        TriggerBounds = new Bounds(triggerMin, triggerMax);
         for (var i = 1; i < Count; i++)
         {
             var item = items[i];

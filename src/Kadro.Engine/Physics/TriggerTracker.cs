@@ -50,7 +50,8 @@ internal sealed class TriggerTracker(PhysicsLayers layers, Diagnostics.Logger lo
     }
 
     // A pair needs a trigger on one side and overlapping bounds before the collider pair itself is looked at;
-    // both tests read what the sweep lists took in at this step's refresh.
+    // both tests read what the sweep lists took in at this step's refresh. A solid collider away from every
+    // trigger of a list (the character while the wall is still far) skips that list.
     private void FindOverlaps()
     {
         for (var i = 0; i < moving.Count; i++)
@@ -59,12 +60,20 @@ internal sealed class TriggerTracker(PhysicsLayers layers, Diagnostics.Logger lo
             var aTrigger = moving.IsTrigger(i);
             ref readonly var boundsA = ref moving.BoundsAt(i);
             var high = boundsA.Max.X;
-            for (var j = i + 1; j < moving.Count && moving.MinX(j) <= high; j++)
+            if (aTrigger || moving.TriggersMayMeet(boundsA))
             {
-                if ((aTrigger || moving.IsTrigger(j)) && boundsA.Intersects(moving.BoundsAt(j)))
+                for (var j = i + 1; j < moving.Count && moving.MinX(j) <= high; j++)
                 {
-                    Consider(a, moving[j]);
+                    if ((aTrigger || moving.IsTrigger(j)) && boundsA.Intersects(moving.BoundsAt(j)))
+                    {
+                        Consider(a, moving[j]);
+                    }
                 }
+            }
+
+            if (!aTrigger && !fixedColliders.TriggersMayMeet(boundsA))
+            {
+                continue;
             }
 
             var low = boundsA.Min.X;
