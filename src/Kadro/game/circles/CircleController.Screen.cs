@@ -19,13 +19,18 @@ public partial class CircleController
         set => UIGeometry.PlacePivot(Rect, new Vector2(value.X, value.Y) / CanvasScale());
     }
 
-    /// <summary>What places this circle on the screen, read once for the circles beside it (<see cref="ParentFrame.Places"/>).</summary>
-    private (ParentFrame Frame, float Scale) ScreenFrame() => (UIGeometry.FrameAbove(Rect), CanvasScale());
+    /// <summary>
+    /// What places this circle on the screen, read once for the circles beside it (<see cref="ParentFrame.Places"/>):
+    /// placing the HUD's five circles then climbs the UI tree once instead of five times.
+    /// </summary>
+    internal CircleScreen ScreenFrame() => new(UIGeometry.FrameAbove(Rect), CanvasScale());
 
-    private Vector2 ScreenPositionIn((ParentFrame Frame, float Scale) screen) =>
+    /// <summary><see cref="ScreenPosition"/> through a frame read for this circle or a sibling.</summary>
+    internal Vector2 ScreenPositionIn(in CircleScreen screen) =>
         screen.Frame.Places(Rect) ? UIGeometry.PivotOnCanvas(Rect, screen.Frame) * screen.Scale : Flat(ScreenPosition);
 
-    private void PlaceIn((ParentFrame Frame, float Scale) screen, Vector2 position)
+    /// <summary>Sets <see cref="ScreenPosition"/> through a frame read for this circle or a sibling.</summary>
+    internal void PlaceIn(in CircleScreen screen, Vector2 position)
     {
         if (screen.Frame.Places(Rect))
         {
@@ -71,3 +76,6 @@ public partial class CircleController
 
     private float CanvasScale() => GetComponent<UIRect>()?.CanvasScale ?? 1f;
 }
+
+/// <summary>The frame above a circle and its canvas scale, read once to place it and its siblings.</summary>
+internal readonly record struct CircleScreen(ParentFrame Frame, float Scale);

@@ -162,6 +162,7 @@ public sealed class Autoplay : Behaviour
             return;
         }
 
+        var screen = hud.Controllers[0].ScreenFrame();
         Place(hud.Controllers[0], hips);
         Place(hud.Controllers[1], ik.LeftHand.IKPosition);
         Place(hud.Controllers[2], ik.RightHand.IKPosition);
@@ -172,7 +173,8 @@ public sealed class Autoplay : Behaviour
         {
             if (circle.SceneObject.ActiveInHierarchy)
             {
-                circle.ScreenPosition = camera.WorldToScreenPoint(world);
+                var point = camera.WorldToScreenPoint(world);
+                circle.PlaceIn(screen, new Vector2(point.X, point.Y));
             }
         }
     }
