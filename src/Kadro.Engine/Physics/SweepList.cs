@@ -91,9 +91,13 @@ internal sealed class SweepList
                 j--;
             }
 
-            items[j + 1] = item;
-            bounds[j + 1] = box;
-            triggers[j + 1] = trigger;
+            // Most members keep their place: a collider written back where it was costs the array's type check for nothing.
+            if (j + 1 != i)
+            {
+                items[j + 1] = item;
+                bounds[j + 1] = box;
+                triggers[j + 1] = trigger;
+            }
         }
     }
 
