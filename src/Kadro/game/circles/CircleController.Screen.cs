@@ -47,7 +47,8 @@ public partial class CircleController
         ?? throw new InvalidOperationException($"Circle '{SceneObject.Name}' needs a UIRect on its object to be placed on the screen.");
 
     /// <summary>Draws the circle as large as the area it answers to, whatever the screen and canvas scale.</summary>
-    private void FitToScreen()
+    /// <param name="known">The frame above the circle when the caller read it already.</param>
+    private void FitToScreen(CircleScreen? known = null)
     {
         var rect = GetComponent<UIRect>();
         if (rect is null)
@@ -55,8 +56,9 @@ public partial class CircleController
             return;
         }
 
-        var diameter = 2f * c_radius * Screen.Height / CanvasScale();
-        if (MathF.Abs(rect.Size.X - diameter) < 0.01f && MathF.Abs(rect.Size.Y - diameter) < 0.01f)
+        var diameter = 2f * c_radius * Screen.Height / (known?.Scale ?? CanvasScale());
+        var size = known is { } screen && screen.Frame.Places(rect) ? rect.RectIn(screen.Frame.Area).Size : rect.Size;
+        if (MathF.Abs(size.X - diameter) < 0.01f && MathF.Abs(size.Y - diameter) < 0.01f)
         {
             return;
         }
