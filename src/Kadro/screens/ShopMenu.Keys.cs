@@ -100,6 +100,21 @@ public sealed partial class ShopMenu
         }
     }
 
+    /// <summary>A product put on by a click takes the focus too, so the ring never points at another one.</summary>
+    private void FocusOn(Kadro.UI.Shops.ButtonProduct product)
+    {
+        var products = SelectedPage?.ButtonProducts;
+        for (var i = 0; products is not null && i < products.Count; i++)
+        {
+            if (products[i] == product)
+            {
+                m_focusedProduct = i;
+                ShowFocus();
+                return;
+            }
+        }
+    }
+
     /// <summary>The focus ring on the focused product of the shown page only.</summary>
     private void ShowFocus()
     {

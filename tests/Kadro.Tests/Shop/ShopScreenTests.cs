@@ -112,6 +112,8 @@ public sealed class ShopScreenTests
         game.Tap(mia);
         Assert.Equal((1, 1), (game.Level.SavedData.selectedCharacter, game.Level.SelectedCharacter!.Id));
         Assert.Same(mia, shop.m_selectedButton);
+        Assert.Equal(1, shop.FocusedProduct);
+        Assert.Equal((false, true), (shop.ScrollPages[0].ButtonProducts[0].m_focusRing!.ActiveSelf, mia.m_focusRing!.ActiveSelf));
 
         game.Press(Key.Right);
         game.Host.StepSeconds(0.5f);
