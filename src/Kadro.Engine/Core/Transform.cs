@@ -30,6 +30,10 @@ public sealed class Transform
     // unread descendants, and marking need not go below it: nobody holds its current version.
     private bool observed;
 
+    // The same for the world rotation and scale alone, which a move (a change of position only) leaves as
+    // they are: a wall sliding along the track keeps its blocks' rotations and scales.
+    private bool turnObserved;
+
     internal Transform(SceneObject owner)
     {
         SceneObject = owner;
@@ -60,7 +64,7 @@ public sealed class Transform
         {
             localPosition = value;
             localDirty = true;
-            MarkDirty();
+            MarkMoved();
         }
     }
 
@@ -112,7 +116,7 @@ public sealed class Transform
                 return localRotation;
             }
 
-            Observe();
+            ObserveTurn();
             if (rotationDirty)
             {
                 rotation = Quaternion.Normalize(Parent.Rotation * localRotation);
@@ -141,7 +145,7 @@ public sealed class Transform
                 return localScale;
             }
 
-            Observe();
+            ObserveTurn();
             if (scaleDirty)
             {
                 lossyScale = localScale * Parent.LossyScale;
@@ -363,11 +367,27 @@ public sealed class Transform
         rotationDirty = true;
         scaleDirty = true;
         observed = false;
+        turnObserved = false;
+        foreach (var child in children)
+        {
+            if (child.observed || child.turnObserved)
+            {
+                child.MarkDirty();
+            }
+        }
+    }
+
+    /// <summary>A change of position only: world rotations and scales below stay right.</summary>
+    private void MarkMoved()
+    {
+        version++;
+        worldDirty = true;
+        observed = false;
         foreach (var child in children)
         {
             if (child.observed)
             {
-                child.MarkDirty();
+                child.MarkMoved();
             }
         }
     }
@@ -377,6 +397,14 @@ public sealed class Transform
         for (var t = this; t is { observed: false }; t = t.Parent)
         {
             t.observed = true;
+        }
+    }
+
+    private void ObserveTurn()
+    {
+        for (var t = this; t is { turnObserved: false }; t = t.Parent)
+        {
+            t.turnObserved = true;
         }
     }
 }
