@@ -42,15 +42,19 @@ internal sealed class UIFonts : IDisposable
             return;
         }
 
+        // One after the other on one worker, the largest (the slowest, the titles') first: one worker is done long
+        // before the first frame, and leaves the other cores to the window's opening and the game's preparation.
         var made = new Task<GlyphAtlas>?[Files.Length * AtlasSizes.Length];
-        for (var face = 0; face < Files.Length; face++)
+        Task previous = Task.CompletedTask;
+        var data = new byte[Files.Length][];
+        for (var index = AtlasSizes.Length - 1; index >= 0; index--)
         {
-            var file = Files[face];
-            var data = Task.Run(() => ReadResource(file));
-            for (var index = 0; index < AtlasSizes.Length; index++)
+            for (var face = Files.Length - 1; face >= 0; face--)
             {
-                var size = index;
-                made[Slot(face, index)] = data.ContinueWith(d => GlyphAtlas.Rasterise(d.Result, AtlasSizes[size], CodePoints[size]), TaskScheduler.Default);
+                var (f, i) = (face, index);
+                var atlas = previous.ContinueWith(_ => GlyphAtlas.Rasterise(data[f] ??= ReadResource(Files[f]), AtlasSizes[i], CodePoints[i]), TaskScheduler.Default);
+                made[Slot(face, index)] = atlas;
+                previous = atlas;
             }
         }
 
