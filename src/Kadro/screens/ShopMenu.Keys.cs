@@ -100,6 +100,34 @@ public sealed partial class ShopMenu
         }
     }
 
+    /// <summary>A product put on by a click takes the focus too, so the ring never points at another one.</summary>
+    private void FocusOn(Kadro.UI.Shops.ButtonProduct product)
+    {
+        var index = IndexOnShownPage(product);
+        if (index >= 0)
+        {
+            m_focusedProduct = index;
+            ShowFocus();
+        }
+    }
+
+    /// <summary>A page's focus starts on the product in use when the page holds it, else on its first product.</summary>
+    private int FirstFocus() => Math.Max(IndexOnShownPage(m_selectedButton), 0);
+
+    private int IndexOnShownPage(Kadro.UI.Shops.ButtonProduct? product)
+    {
+        var products = SelectedPage?.ButtonProducts;
+        for (var i = 0; product is not null && products is not null && i < products.Count; i++)
+        {
+            if (products[i] == product)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
     /// <summary>The focus ring on the focused product of the shown page only.</summary>
     private void ShowFocus()
     {

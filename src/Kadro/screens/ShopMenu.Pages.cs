@@ -70,6 +70,7 @@ public sealed partial class ShopMenu
         m_selectedCategoryIndex = index;
         InstantiateScrollPages();
         m_selectedScrollPageIndex = 0;
+        m_focusedProduct = FirstFocus();
         UpdatePageDisplay();
         MoveCamera(index);
     }
@@ -91,7 +92,6 @@ public sealed partial class ShopMenu
         m_scrollPages = [];
         m_toggles = [];
         m_selectedButton = null;
-        m_focusedProduct = 0;
         var selected = SelectedItem();
         foreach (var group in m_shopData!.Categories[m_selectedCategoryIndex].Groups)
         {
@@ -139,7 +139,7 @@ public sealed partial class ShopMenu
         m_selectedScrollPageIndex = page;
         if (page != -1 && page < m_scrollPages.Count)
         {
-            m_focusedProduct = 0;
+            m_focusedProduct = FirstFocus();
             UpdatePageDisplay();
         }
     }

@@ -157,7 +157,11 @@ public sealed partial class ShopMenu : Menu
         }
     }
 
-    public void SetSelectedButton(ButtonProduct button) => SetSelectedButton(button, feedback: true);
+    public void SetSelectedButton(ButtonProduct button)
+    {
+        SetSelectedButton(button, feedback: true);
+        FocusOn(button);
+    }
 
     private void SetSelectedButton(ButtonProduct button, bool feedback)
     {

@@ -85,7 +85,7 @@ public static class ShopMenuLayout
 
     private static void Buttons(Transform inside, ShopMenu menu)
     {
-        var (coin, coinCaption) = PillButton(inside, "UnlockWithCoins", Green, GreenShade, "0", "unlock random", new Vector2(500f, 160f), new Vector2(-175f, 118f), startHidden: true);
+        var (coin, coinCaption) = PillButton(inside, "UnlockWithCoins", Green, GreenShade, "0", "unlock random", new Vector2(500f, 160f), new Vector2(-190f, 118f), startHidden: true);
         Bottom(coin);
         coin.Button!.OnClick.AddListener(menu.ButtonUnlockRandom);
         menu.m_buttonUnlockRandomItemWithCoin = coin;
@@ -102,11 +102,11 @@ public static class ShopMenuLayout
 
         menu.m_buttonUnlockRandomItemWithCoin_Content = content.AddComponent<CanvasGroup>();
 
-        var (more, moreCaption) = PillButton(inside, "MoreCoins", Rgb(246, 146, 30), Rgb(200, 110, 10), "+0", "watch a video", new Vector2(330f, 160f), new Vector2(265f, 118f), startHidden: true);
+        var (more, moreCaption) = PillButton(inside, "MoreCoins", Rgb(246, 146, 30), Rgb(200, 110, 10), "+0", "watch a video", new Vector2(360f, 160f), new Vector2(280f, 118f), startHidden: true);
         Bottom(more);
         menu.m_buttonMoreCoin = more;
         menu.m_buttonWatchAdsPrice_Text = moreCaption;
-        Rewarded(more, menu.OnRVCoins).OnClickBeforeRewarded += menu.OnRVDisplay;
+        Rewarded(more, menu.OnRVCoins, iconInset: 75f).OnClickBeforeRewarded += menu.OnRVDisplay;
 
         var (video, videoCaption) = PillButton(inside, "UnlockWithVideos", ShopLook.Video, Rgb(110, 60, 170), "0 VIDEOS LEFT", "watch a video to unlock", new Vector2(680f, 160f), new Vector2(0f, 118f), startHidden: true);
         Bottom(video);

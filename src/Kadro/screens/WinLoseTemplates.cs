@@ -105,8 +105,12 @@ public static class WinLoseTemplates
         return (Animated(rect, startHidden), text);
     }
 
-    /// <summary>Makes <paramref name="button"/> offer a rewarded video; the video's answer goes to <paramref name="result"/>.</summary>
-    internal static RewardedButtonSwitchSprite Rewarded(DTButton button, Action<bool> result)
+    /// <summary>
+    /// Makes <paramref name="button"/> offer a rewarded video; the video's answer goes to <paramref name="result"/>.
+    /// The icon's centre lies <paramref name="iconInset"/> in from the button's left end: a short button needs it
+    /// nearer that end to leave its caption room.
+    /// </summary>
+    internal static RewardedButtonSwitchSprite Rewarded(DTButton button, Action<bool> result, float iconInset = 130f)
     {
         var rewarded = button.AddComponent<RewardedButtonSwitchSprite>();
         rewarded.button = button.Button;
@@ -114,7 +118,7 @@ public static class WinLoseTemplates
         // At the button's left: the play sign when a video is ready, a spinning ring while one is fetched,
         // and the countdown ring around it when the screen runs one.
         var face = button.GetComponent<UIRect>()!;
-        var spot = new Vector2((-face.SizeDelta.X / 2f) + 130f, 0f);
+        var spot = new Vector2((-face.SizeDelta.X / 2f) + iconInset, 0f);
         var icon = Rect(face.Transform, "VideoIcon", new Vector2(84f, 84f), spot).AddComponent<Image>();
         icon.RaycastTarget = false;
         rewarded.image = icon;

@@ -1,7 +1,10 @@
+using System.Numerics;
 using Kadro.Engine.Inputs;
+using Kadro.Engine.UI;
 using Kadro.Tests.Loop;
 using Kadro.UI.Shops;
 using VantorTools.Currency;
+using VantorTools.VossikManager;
 
 namespace Kadro.Tests.Shop;
 
@@ -26,6 +29,39 @@ public sealed class ShopScreenTests
         Assert.Equal(1f, shop.m_buttonUnlockRandomItemWithCoin_Content.Alpha, 3);
         Assert.Equal(60 + gift, game.Level.SavedData.coins);
         Assert.Empty(game.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(1, true)]
+    public void A_video_button_keeps_its_icon_clear_of_its_caption_and_line_inside_its_face(int tab, bool videoPage)
+    {
+        using var game = LoopGame.InShop(coins: 60, tab);
+        var shop = LoopGame.Shop;
+        if (videoPage)
+        {
+            game.Press(Key.Right);
+            game.Host.StepSeconds(0.5f);
+        }
+
+        var button = videoPage ? shop.m_buttonUnlockRandomItemWithRV! : shop.m_buttonMoreCoin!;
+        Assert.True(button.Visible, $"{button.SceneObject.Name} is not offered on this page");
+        var face = button.GetComponent<UIRect>()!;
+        var icon = Box(button.GetComponent<RewardedButtonSwitchSprite>()!.image!.GetComponent<UIRect>()!, null);
+        foreach (var name in (string[])["Caption", "Line"])
+        {
+            var text = face.Transform.Find(name)!.SceneObject.GetComponent<Text>()!;
+            var words = Box(text.GetComponent<UIRect>()!, text.PreferredSize);
+            Assert.True(words.Left >= icon.Right || words.Right <= icon.Left, $"the icon {icon} covers \"{text.Value}\" {words}");
+            Assert.True(words.Left >= -face.SizeDelta.X / 2f && words.Right <= face.SizeDelta.X / 2f, $"\"{text.Value}\" {words} runs off the {face.SizeDelta.X}-wide button");
+        }
+    }
+
+    /// <summary>A centred child's extent across its button, or the extent of its text when a size is given.</summary>
+    private static (float Left, float Right) Box(UIRect rect, Vector2? content)
+    {
+        var half = Math.Min(content?.X ?? rect.SizeDelta.X, rect.SizeDelta.X) / 2f;
+        return (rect.AnchoredPosition.X - half, rect.AnchoredPosition.X + half);
     }
 
     [Fact]
@@ -112,6 +148,8 @@ public sealed class ShopScreenTests
         game.Tap(mia);
         Assert.Equal((1, 1), (game.Level.SavedData.selectedCharacter, game.Level.SelectedCharacter!.Id));
         Assert.Same(mia, shop.m_selectedButton);
+        Assert.Equal(1, shop.FocusedProduct);
+        Assert.Equal((false, true), (shop.ScrollPages[0].ButtonProducts[0].m_focusRing!.ActiveSelf, mia.m_focusRing!.ActiveSelf));
 
         game.Press(Key.Right);
         game.Host.StepSeconds(0.5f);
@@ -119,10 +157,23 @@ public sealed class ShopScreenTests
         game.Tap(locked);
         Assert.Same(mia, shop.m_selectedButton);
         Assert.Equal(1, game.Level.SavedData.selectedCharacter);
+        Assert.Equal(0, shop.FocusedProduct);
+        game.Press(Key.Left);
+        game.Host.StepSeconds(0.5f);
+        Assert.Equal(1, shop.FocusedProduct);
 
         game.Tap(shop.m_categories[1]);
         Assert.Equal(0, shop.m_selectedButton!.GetID());
         Assert.True(shop.m_selectedButton.IsUnlocked());
+        game.Tap(shop.m_categories[0]);
+        Assert.Equal(1, shop.FocusedProduct);
+
+        game.Press(Key.Right);
+        game.Host.StepSeconds(0.5f);
+        game.Press(Key.Escape);
+        game.WaitForHome();
+        game.OpenShop();
+        Assert.Equal((1, true), (shop.FocusedProduct, shop.ScrollPages[0].ButtonProducts[1].m_focusRing!.ActiveSelf));
     }
 
     [Fact]
