@@ -160,29 +160,33 @@ public sealed partial class ScenePass : IRaylibRenderPass, IDisposable
         {
             if (!batches!.Draw(list[i], camera))
             {
-                DrawRenderers(list[i].Members, camera, unlit: false, backdrop: false, litMaterial);
+                DrawRenderers(list[i].Members, camera, unlit: false, backdrop: false, flatFaced: null, litMaterial);
             }
         }
     }
 
     /// <summary>
-    /// Lit renderers first, then the backdrops, lit per vertex, then the unlit ones (sky, glows): one shader change
-    /// for each kind a frame instead of one per switch between them, and the depth test rejects most of the
-    /// backdrops' and the sky's pixels, hidden behind what was drawn before them.
+    /// Lit renderers first, those with curved faces before those whose faces are flat, then the backdrops, then
+    /// the unlit ones (sky, glows): one shader change for each kind a frame instead of one per switch between them,
+    /// and the depth test rejects most of the backdrops' and the sky's pixels, hidden behind what was drawn before
+    /// them. Flat faces and backdrops are lit at their vertices, which on a face that points one way everywhere is
+    /// the same light as at each pixel.
     /// </summary>
     private void DrawRenderers(IReadOnlyList<MeshRenderer> renderers, Camera camera)
     {
-        DrawRenderers(renderers, camera, unlit: false, backdrop: false, litMaterial);
-        DrawRenderers(renderers, camera, unlit: false, backdrop: true, flatMaterial);
-        DrawRenderers(renderers, camera, unlit: true, backdrop: null, plainMaterial);
+        DrawRenderers(renderers, camera, unlit: false, backdrop: false, flatFaced: false, litMaterial);
+        DrawRenderers(renderers, camera, unlit: false, backdrop: false, flatFaced: true, flatMaterial);
+        DrawRenderers(renderers, camera, unlit: false, backdrop: true, flatFaced: null, flatMaterial);
+        DrawRenderers(renderers, camera, unlit: true, backdrop: null, flatFaced: null, plainMaterial);
     }
 
-    private void DrawRenderers(IReadOnlyList<MeshRenderer> renderers, Camera camera, bool unlit, bool? backdrop, Material material)
+    private void DrawRenderers(IReadOnlyList<MeshRenderer> renderers, Camera camera, bool unlit, bool? backdrop, bool? flatFaced, Material material)
     {
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (renderer.Unlit != unlit || (backdrop is { } drawsBackdrops && renderer.Backdrop != drawsBackdrops) || !renderer.IsDrawn || !camera.Draws(renderer.SceneObject.Layer) || renderer.Mesh!.VertexCount == 0)
+            if (renderer.Unlit != unlit || (backdrop is { } drawsBackdrops && renderer.Backdrop != drawsBackdrops) || !renderer.IsDrawn || !camera.Draws(renderer.SceneObject.Layer) || renderer.Mesh!.VertexCount == 0
+                || (flatFaced is { } drawsFlat && renderer.Mesh.FlatFaced != drawsFlat))
             {
                 continue;
             }

@@ -5,12 +5,17 @@ using RaylibColor = Raylib_cs.Color;
 
 namespace Kadro.Desktop.Tests.Rendering;
 
-/// <summary>A backdrop, lit at its vertices, looks as the same flat surface lit at each pixel, whichever way it faces.</summary>
+/// <summary>
+/// A flat-faced mesh, lit at its vertices on its own or as a backdrop, looks as the same surface lit at each pixel
+/// (as a batch draws it), whichever way it faces.
+/// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class BackdropTests
+public sealed class FlatFacedLightTests
 {
-    // The light reaches the pixels by another path, so a colour may round the other way by a step.
+    // The light reaches the pixels by another path, so a colour may round the other way by a step; and where the
+    // same triangles reach the screen through the batch's rows, a few edge pixels may round the other way.
     private const int Tolerance = 2;
+    private const int EdgePixels = 40;
 
     public static TheoryData<string, Vector3> Facings => new()
     {
@@ -23,11 +28,12 @@ public sealed class BackdropTests
 
     [Theory]
     [MemberData(nameof(Facings))]
-    public void A_backdrop_looks_as_it_does_lit_at_each_pixel(string facing, Vector3 normal)
+    public void A_flat_face_looks_as_it_does_lit_at_each_pixel(string facing, Vector3 normal)
     {
         Display.SkipUnlessAvailable();
         var scene = new TestScene();
         MeshRenderer plane = null!;
+        MeshBatch batch = null!;
         using var window = new SceneWindow(
             engine =>
             {
@@ -42,20 +48,28 @@ public sealed class BackdropTests
                 plane = sceneObject.AddComponent<MeshRenderer>();
                 plane.Mesh = MeshShapes.Plane(6f, 6f, Color.White);
                 plane.Color = Color.FromBytes(200, 170, 120);
+                batch = new SceneObject("Batch").AddComponent<MeshBatch>();
+                plane.Batch = batch;
             },
-            "kadro-backdrop.png");
+            "kadro-flat-faced.png");
         window.Host.Step(2);
         var perPixel = window.Grab.Pixels;
-        plane.Backdrop = true;
+        plane.Batch = null;
         window.Host.Step(1);
         var perVertex = window.Grab.Pixels;
+        plane.Backdrop = true;
+        window.Host.Step(1);
+        var backdrop = window.Grab.Pixels;
         plane.Visible = false;
         window.Host.Step(1);
         var bare = window.Grab.Pixels;
 
+        Assert.True(plane.Mesh!.FlatFaced, "a plane is flat-faced");
         Assert.True(Differing(perPixel, bare, 3) > 5000, $"{facing}: the plane covers only {Differing(perPixel, bare, 3)} pixels");
         var off = Differing(perVertex, perPixel, Tolerance);
-        Assert.True(off == 0, $"{facing}: {off} pixels differ between the backdrop and the plane lit at each pixel");
+        Assert.True(off <= EdgePixels, $"{facing}: {off} pixels differ between the plane lit at its vertices and at each pixel");
+        var offBackdrop = Differing(backdrop, perPixel, Tolerance);
+        Assert.True(offBackdrop <= EdgePixels, $"{facing}: {offBackdrop} pixels differ between the backdrop and the plane lit at each pixel");
     }
 
     private static Quaternion Turning(Vector3 from, Vector3 to)
