@@ -38,7 +38,7 @@ public class WallGenerationBenchmark
     }
 
     [Benchmark]
-    public int CutSilhouette() => WallGeometry.Generate(pose, Slab, Proportions).Blocks.Count;
+    public int CutSilhouette() => WallGeometry.Generate(pose, Slab, Proportions).Blocks.Length;
 
     [Benchmark]
     public int BuildMesh() => geometry.BuildMesh(Color.White).VertexCount;

@@ -23,6 +23,10 @@ public sealed partial class GameEngine : IDisposable
     // joins from the next phase on instead of breaking the walk.
     private EngineSystem[] frameSystems = [];
     private readonly Dictionary<Type, EngineSystem> systemsByType = [];
+
+    // GetSystem's answers by the slot of the type asked for: the behaviours ask for their systems many times
+    // a frame, and an array read is far cheaper than a dictionary lookup by type.
+    private EngineSystem?[] systemsBySlot = [];
     private readonly Dictionary<object, object> locals = new(ReferenceEqualityComparer.Instance);
 
     public GameEngine(EngineOptions options)
@@ -96,14 +100,25 @@ public sealed partial class GameEngine : IDisposable
     /// <summary>The system of type <typeparamref name="T"/>, created and attached on first use.</summary>
     public T GetSystem<T>() where T : EngineSystem, new()
     {
-        if (systemsByType.TryGetValue(typeof(T), out var existing))
+        var slot = SystemSlot<T>.Index;
+        if (slot < systemsBySlot.Length && systemsBySlot[slot] is T known)
         {
-            return (T)existing;
+            return known;
         }
 
-        var system = new T();
-        AddSystem(system);
-        return system;
+        if (!systemsByType.TryGetValue(typeof(T), out var found))
+        {
+            found = new T();
+            AddSystem(found);
+        }
+
+        if (slot >= systemsBySlot.Length)
+        {
+            Array.Resize(ref systemsBySlot, Math.Max(slot + 1, systemsBySlot.Length * 2));
+        }
+
+        systemsBySlot[slot] = found;
+        return (T)found;
     }
 
     /// <summary>Attaches a system built by the caller (a backend's implementation, a test double).</summary>
@@ -210,4 +225,18 @@ public sealed partial class GameEngine : IDisposable
     {
         public void Dispose() => current = previous;
     }
+}
+
+/// <summary>A number for each system type, given the first time any engine asks for it: its place in the engines' slot arrays.</summary>
+internal static class SystemSlot<T>
+    where T : EngineSystem
+{
+    public static readonly int Index = SystemSlots.Next();
+}
+
+internal static class SystemSlots
+{
+    private static int count;
+
+    public static int Next() => Interlocked.Increment(ref count) - 1;
 }

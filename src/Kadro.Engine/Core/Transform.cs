@@ -30,6 +30,10 @@ public sealed class Transform
     // unread descendants, and marking need not go below it: nobody holds its current version.
     private bool observed;
 
+    // The same for the world rotation and scale alone, which a move (a change of position only) leaves as
+    // they are: a wall sliding along the track keeps its blocks' rotations and scales.
+    private bool turnObserved;
+
     internal Transform(SceneObject owner)
     {
         SceneObject = owner;
@@ -60,7 +64,7 @@ public sealed class Transform
         {
             localPosition = value;
             localDirty = true;
-            MarkDirty();
+            MarkMoved();
         }
     }
 
@@ -93,35 +97,13 @@ public sealed class Transform
         set => LocalRotation = MathUtil.FromEulerDegrees(value);
     }
 
-    public Matrix4x4 LocalToWorldMatrix
-    {
-        get
-        {
-            Observe();
-            if (worldDirty)
-            {
-                // The local part stays while only an ancestor moves.
-                if (localDirty)
-                {
-                    localMatrix = Matrix4x4.CreateScale(localScale)
-                        * Matrix4x4.CreateFromQuaternion(localRotation)
-                        * Matrix4x4.CreateTranslation(localPosition);
-                    localDirty = false;
-                }
-
-                localToWorld = Parent is null ? localMatrix : localMatrix * Parent.LocalToWorldMatrix;
-                worldDirty = false;
-            }
-
-            return localToWorld;
-        }
-    }
+    public Matrix4x4 LocalToWorldMatrix => World();
 
     public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
 
     public Vector3 Position
     {
-        get => LocalToWorldMatrix.Translation;
+        get => World().Translation;
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
@@ -134,7 +116,7 @@ public sealed class Transform
                 return localRotation;
             }
 
-            Observe();
+            ObserveTurn();
             if (rotationDirty)
             {
                 rotation = Quaternion.Normalize(Parent.Rotation * localRotation);
@@ -163,7 +145,7 @@ public sealed class Transform
                 return localScale;
             }
 
-            Observe();
+            ObserveTurn();
             if (scaleDirty)
             {
                 lossyScale = localScale * Parent.LossyScale;
@@ -186,7 +168,7 @@ public sealed class Transform
 
     public int SiblingIndex => Parent?.children.IndexOf(this) ?? SceneObject.RootIndex;
 
-    public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorldMatrix);
+    public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, World());
 
     public Vector3 InverseTransformPoint(Vector3 point) => Vector3.Transform(point, WorldToLocalMatrix);
 
@@ -194,7 +176,7 @@ public sealed class Transform
 
     public Vector3 InverseTransformDirection(Vector3 direction) => Vector3.Transform(direction, Quaternion.Inverse(Rotation));
 
-    public Vector3 TransformVector(Vector3 vector) => Vector3.TransformNormal(vector, LocalToWorldMatrix);
+    public Vector3 TransformVector(Vector3 vector) => Vector3.TransformNormal(vector, World());
 
     /// <summary>Turns the forward axis (+Z) toward <paramref name="target"/>.</summary>
     public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
@@ -354,6 +336,28 @@ public sealed class Transform
         children.Add(child);
     }
 
+    // The cached world matrix by reference: a read up the parent chain copies no matrix on the way.
+    private ref readonly Matrix4x4 World()
+    {
+        Observe();
+        if (worldDirty)
+        {
+            // The local part stays while only an ancestor moves.
+            if (localDirty)
+            {
+                localMatrix = Matrix4x4.CreateScale(localScale)
+                    * Matrix4x4.CreateFromQuaternion(localRotation)
+                    * Matrix4x4.CreateTranslation(localPosition);
+                localDirty = false;
+            }
+
+            localToWorld = Parent is null ? localMatrix : localMatrix * Parent.World();
+            worldDirty = false;
+        }
+
+        return ref localToWorld;
+    }
+
     private static float Divide(float value, float by) => MathF.Abs(by) < 1e-12f ? value : value / by;
 
     private void MarkDirty()
@@ -363,11 +367,27 @@ public sealed class Transform
         rotationDirty = true;
         scaleDirty = true;
         observed = false;
+        turnObserved = false;
+        foreach (var child in children)
+        {
+            if (child.observed || child.turnObserved)
+            {
+                child.MarkDirty();
+            }
+        }
+    }
+
+    /// <summary>A change of position only: world rotations and scales below stay right.</summary>
+    private void MarkMoved()
+    {
+        version++;
+        worldDirty = true;
+        observed = false;
         foreach (var child in children)
         {
             if (child.observed)
             {
-                child.MarkDirty();
+                child.MarkMoved();
             }
         }
     }
@@ -377,6 +397,14 @@ public sealed class Transform
         for (var t = this; t is { observed: false }; t = t.Parent)
         {
             t.observed = true;
+        }
+    }
+
+    private void ObserveTurn()
+    {
+        for (var t = this; t is { turnObserved: false }; t = t.Parent)
+        {
+            t.turnObserved = true;
         }
     }
 }

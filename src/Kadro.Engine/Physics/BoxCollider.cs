@@ -7,6 +7,10 @@ public sealed class BoxCollider : Collider
 {
     private Vector3 size = Vector3.One;
 
+    // A wall's cells travel along the track without turning: the extents of the box around the cell stay
+    // while its rotation and size do, and only its centre moves.
+    private (Quaternion Rotation, Vector3 HalfExtents, Vector3 Extent) extent = (default, new Vector3(float.NaN), default);
+
     public Vector3 Size
     {
         get => size;
@@ -18,6 +22,16 @@ public sealed class BoxCollider : Collider
             size = value;
             ShapeChanged();
         }
+    }
+
+    internal override Bounds BoundsOf(in WorldShape shape)
+    {
+        if (shape.Rotation != extent.Rotation || shape.HalfExtents != extent.HalfExtents)
+        {
+            extent = (shape.Rotation, shape.HalfExtents, WorldShape.BoxExtent(shape.Rotation, shape.HalfExtents));
+        }
+
+        return new Bounds(shape.A - extent.Extent, shape.A + extent.Extent);
     }
 
     internal override WorldShape ComputeWorldShape() =>

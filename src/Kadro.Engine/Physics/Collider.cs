@@ -71,6 +71,9 @@ public abstract partial class Collider : Component
 
     internal abstract WorldShape ComputeWorldShape();
 
+    /// <summary>The world-space box around <paramref name="shape"/>, this collider's freshly computed shape.</summary>
+    internal virtual Bounds BoundsOf(in WorldShape shape) => shape.Bounds;
+
     internal Vector3 WorldCenter => Transform.TransformPoint(center);
 
     /// <summary>Marks the cached world shape stale after a size change.</summary>
@@ -96,7 +99,7 @@ public abstract partial class Collider : Component
         }
 
         worldShape = ComputeWorldShape();
-        bounds = worldShape.Bounds;
+        bounds = BoundsOf(worldShape);
         shapeVersion = version;
     }
 

@@ -49,21 +49,37 @@ internal sealed class TriggerTracker(PhysicsLayers layers, Diagnostics.Logger lo
         membershipDirty = false;
     }
 
+    // A pair needs a trigger on one side and overlapping bounds before the collider pair itself is looked at;
+    // both tests read what the sweep lists took in at this step's refresh. A solid collider away from every
+    // trigger of a list (the character while the wall is still far) skips that list.
     private void FindOverlaps()
     {
         for (var i = 0; i < moving.Count; i++)
         {
             var a = moving[i];
-            var high = moving.MaxX(i);
-            for (var j = i + 1; j < moving.Count && moving.MinX(j) <= high; j++)
+            var aTrigger = moving.IsTrigger(i);
+            ref readonly var boundsA = ref moving.BoundsAt(i);
+            var high = boundsA.Max.X;
+            if (aTrigger || moving.TriggersMayMeet(boundsA))
             {
-                Consider(a, moving[j]);
+                for (var j = i + 1; j < moving.Count && moving.MinX(j) <= high; j++)
+                {
+                    if ((aTrigger || moving.IsTrigger(j)) && boundsA.Intersects(moving.BoundsAt(j)))
+                    {
+                        Consider(a, moving[j]);
+                    }
+                }
             }
 
-            var low = moving.MinX(i);
+            if (!aTrigger && !fixedColliders.TriggersMayMeet(boundsA))
+            {
+                continue;
+            }
+
+            var low = boundsA.Min.X;
             for (var j = fixedColliders.LowerBound(low - fixedColliders.MaxWidth); j < fixedColliders.Count && fixedColliders.MinX(j) <= high; j++)
             {
-                if (fixedColliders.MaxX(j) >= low)
+                if (fixedColliders.MaxX(j) >= low && (aTrigger || fixedColliders.IsTrigger(j)) && boundsA.Intersects(fixedColliders.BoundsAt(j)))
                 {
                     Consider(a, fixedColliders[j]);
                 }
@@ -73,15 +89,9 @@ internal sealed class TriggerTracker(PhysicsLayers layers, Diagnostics.Logger lo
 
     private void Consider(Collider a, Collider b)
     {
-        if (!(a.IsTrigger || b.IsTrigger)
-            || ReferenceEquals(a.AttachedRigidbody, b.AttachedRigidbody)
-            || !layers.Interact(a.SceneObject.Layer, b.SceneObject.Layer))
-        {
-            return;
-        }
-
-        var boundsA = a.Bounds;
-        if (!boundsA.Intersects(b.Bounds) || !Overlap.Test(a.WorldShape, b.WorldShape))
+        if (ReferenceEquals(a.AttachedRigidbody, b.AttachedRigidbody)
+            || !layers.Interact(a.SceneObject.Layer, b.SceneObject.Layer)
+            || !Overlap.Test(a.WorldShape, b.WorldShape))
         {
             return;
         }

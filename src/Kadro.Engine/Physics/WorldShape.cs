@@ -49,17 +49,23 @@ internal readonly struct WorldShape
             switch (Kind)
             {
                 case ShapeKind.Box:
-                    var m = Matrix4x4.CreateFromQuaternion(Rotation);
-                    var extent = new Vector3(
-                        (MathF.Abs(m.M11) * HalfExtents.X) + (MathF.Abs(m.M21) * HalfExtents.Y) + (MathF.Abs(m.M31) * HalfExtents.Z),
-                        (MathF.Abs(m.M12) * HalfExtents.X) + (MathF.Abs(m.M22) * HalfExtents.Y) + (MathF.Abs(m.M32) * HalfExtents.Z),
-                        (MathF.Abs(m.M13) * HalfExtents.X) + (MathF.Abs(m.M23) * HalfExtents.Y) + (MathF.Abs(m.M33) * HalfExtents.Z));
+                    var extent = BoxExtent(Rotation, HalfExtents);
                     return new Bounds(A - extent, A + extent);
                 default:
                     var r = new Vector3(Radius);
                     return new Bounds(Vector3.Min(A, B) - r, Vector3.Max(A, B) + r);
             }
         }
+    }
+
+    /// <summary>Half the size, along each world axis, of the axis-aligned box around a turned box.</summary>
+    public static Vector3 BoxExtent(Quaternion rotation, Vector3 halfExtents)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        return new Vector3(
+            (MathF.Abs(m.M11) * halfExtents.X) + (MathF.Abs(m.M21) * halfExtents.Y) + (MathF.Abs(m.M31) * halfExtents.Z),
+            (MathF.Abs(m.M12) * halfExtents.X) + (MathF.Abs(m.M22) * halfExtents.Y) + (MathF.Abs(m.M32) * halfExtents.Z),
+            (MathF.Abs(m.M13) * halfExtents.X) + (MathF.Abs(m.M23) * halfExtents.Y) + (MathF.Abs(m.M33) * halfExtents.Z));
     }
 }
 

@@ -71,21 +71,36 @@ public static class UIGeometry
     }
 
     /// <summary>Where the element's pivot lies, in canvas units, whatever frames its ancestors add.</summary>
-    public static Vector2 PivotOnCanvas(UIRect rect)
+    public static Vector2 PivotOnCanvas(UIRect rect) => PivotOnCanvas(rect, FrameAbove(rect));
+
+    /// <summary>
+    /// The same as <see cref="PivotOnCanvas(UIRect)"/> with what lies above the element already read: siblings
+    /// share it, so placing several of them climbs the tree once.
+    /// </summary>
+    public static Vector2 PivotOnCanvas(UIRect rect, in ParentFrame above)
     {
         ArgumentNullException.ThrowIfNull(rect);
-        var area = rect.Rect;
-        return Vector2.Transform(area.Min + (area.Size * rect.Pivot), ParentToCanvas(rect));
+        var area = rect.OwnCanvas is null ? rect.RectIn(above.Area) : above.Area;
+        return Vector2.Transform(area.Min + (area.Size * rect.Pivot), above.ToCanvas);
     }
 
     /// <summary>Moves the element's anchored position so that its pivot lies on <paramref name="canvasPoint"/>.</summary>
-    public static void PlacePivot(UIRect rect, Vector2 canvasPoint)
+    public static void PlacePivot(UIRect rect, Vector2 canvasPoint) => PlacePivot(rect, canvasPoint, FrameAbove(rect));
+
+    /// <summary>The same as <see cref="PlacePivot(UIRect, Vector2)"/> with what lies above the element already read.</summary>
+    public static void PlacePivot(UIRect rect, Vector2 canvasPoint, in ParentFrame above)
     {
         ArgumentNullException.ThrowIfNull(rect);
-        var inParent = Matrix3x2.Invert(ParentToCanvas(rect), out var inverse) ? Vector2.Transform(canvasPoint, inverse) : canvasPoint;
-        var parent = rect.ParentArea;
+        var inParent = Matrix3x2.Invert(above.ToCanvas, out var inverse) ? Vector2.Transform(canvasPoint, inverse) : canvasPoint;
         var anchor = Vector2.Lerp(rect.AnchorMin, rect.AnchorMax, rect.Pivot);
-        rect.AnchoredPosition = inParent - parent.Min - (parent.Size * anchor);
+        rect.AnchoredPosition = inParent - above.Area.Min - (above.Area.Size * anchor);
+    }
+
+    /// <summary>What places an element: the area its rectangle is laid in and its parent's frame on the canvas.</summary>
+    public static ParentFrame FrameAbove(UIRect rect)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        return new ParentFrame(rect.ParentArea, ParentToCanvas(rect), rect.OwnCanvas is null ? rect.Transform.Parent : null);
     }
 
     private static Matrix3x2 ParentToCanvas(UIRect rect) =>
@@ -127,4 +142,20 @@ public static class UIGeometry
     /// <summary>The rotation about Z, in radians, counter-clockwise.</summary>
     public static float RollRadians(Quaternion q) =>
         MathF.Atan2(2f * ((q.W * q.Z) + (q.X * q.Y)), 1f - (2f * ((q.Y * q.Y) + (q.Z * q.Z))));
+}
+
+/// <summary>
+/// What lies above a UI element, as <see cref="UIGeometry.FrameAbove"/> read it: <see cref="Area"/>, the
+/// rectangle it is laid in (its own canvas's area when it has one), and <see cref="ToCanvas"/>, its parent's
+/// frame in canvas units. It holds while nothing above the element moves or resizes.
+/// </summary>
+/// <param name="Parent">The element's parent, when the frame places its siblings as well (no canvas of its own); else none.</param>
+public readonly record struct ParentFrame(Rect Area, Matrix3x2 ToCanvas, Transform? Parent)
+{
+    /// <summary>Whether this frame also places <paramref name="rect"/>: a sibling of the element it was read for, with no canvas of its own.</summary>
+    public bool Places(UIRect rect)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        return Parent is not null && rect.Transform.Parent == Parent && rect.OwnCanvas is null;
+    }
 }

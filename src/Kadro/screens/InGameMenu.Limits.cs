@@ -33,8 +33,13 @@ public partial class InGameMenu
     public void FindLimitAndClamp(CircleController t, Vector3 center, Vector2 radius)
     {
         ArgumentNullException.ThrowIfNull(t);
+        FindLimitAndClamp(t, center, radius, t.ScreenFrame());
+    }
+
+    private static void FindLimitAndClamp(CircleController t, Vector3 center, Vector2 radius, in CircleScreen screen)
+    {
         var h = (float)Screen.Height;
-        var p = t.ScreenPosition;
+        var p = new Vector3(t.ScreenPositionIn(screen), 0f);
         var v = new Vector3((p.X - center.X) / radius.X, (p.Y - center.Y) / radius.Y, p.Z);
         var d = v.Length();
         var n = d > 0.00001f ? v / d : Vector3.Zero;
@@ -46,7 +51,7 @@ public partial class InGameMenu
 
         if (d > h)
         {
-            t.ScreenPosition = new Vector3(center.X + (radius.X * MathF.Cos(theta) * h), center.Y + (radius.Y * MathF.Sin(theta) * h), p.Z);
+            t.PlaceIn(screen, new Vector2(center.X + (radius.X * MathF.Cos(theta) * h), center.Y + (radius.Y * MathF.Sin(theta) * h)));
         }
     }
 
@@ -71,9 +76,10 @@ public partial class InGameMenu
 
         var width = Screen.Width / 2;
         var h = (float)Screen.Height;
-        FindLimitAndClamp(m_controllers[0], new Vector3(width, m_bodyHeight * h, 0f), m_bodyRadius);
-        FindLimitAndClamp(m_controllers[3], new Vector3(width, m_leftFootHeight * h, 0f), m_leftFootRadius);
-        FindLimitAndClamp(m_controllers[4], new Vector3(width, m_rightFootHeight * h, 0f), m_rightFootRadius);
+        var screen = m_controllers[0].ScreenFrame();
+        FindLimitAndClamp(m_controllers[0], new Vector3(width, m_bodyHeight * h, 0f), m_bodyRadius, screen);
+        FindLimitAndClamp(m_controllers[3], new Vector3(width, m_leftFootHeight * h, 0f), m_leftFootRadius, screen);
+        FindLimitAndClamp(m_controllers[4], new Vector3(width, m_rightFootHeight * h, 0f), m_rightFootRadius, screen);
         Level.Instance?.SelectedCharacter?.UpdateIKPositions();
     }
 }

@@ -28,6 +28,34 @@ public sealed class EngineSystemTests
         Assert.Throws<InvalidOperationException>(() => host.Engine.AddSystem(new First(log)));
     }
 
+    [Fact]
+    public void Each_engine_answers_with_its_own_systems_whether_made_on_first_ask_or_attached_before()
+    {
+        using var first = TestGame.Host();
+        using var second = TestGame.Host();
+        var attached = new Attached();
+        second.Engine.AddSystem(attached);
+
+        var made = first.Engine.GetSystem<Made>();
+        var madeInSecond = second.Engine.GetSystem<Made>();
+
+        Assert.NotSame(made, madeInSecond);
+        Assert.Same(made, first.Engine.GetSystem<Made>());
+        Assert.Same(madeInSecond, second.Engine.GetSystem<Made>());
+        Assert.Same(first.Engine, made.Engine);
+        Assert.Same(attached, second.Engine.GetSystem<Attached>());
+        Assert.Same(attached, second.Engine.GetSystem<Attached>());
+        Assert.NotSame(attached, first.Engine.GetSystem<Attached>());
+    }
+
+    private sealed class Made : EngineSystem
+    {
+    }
+
+    private sealed class Attached : EngineSystem
+    {
+    }
+
     private sealed class Spawner(List<string> log) : EngineSystem
     {
         protected override void Update()

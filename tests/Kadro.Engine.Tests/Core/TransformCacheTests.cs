@@ -30,6 +30,12 @@ public sealed class TransformCacheTests
         // The leaf's own change after its local part was kept through an ancestor move.
         "c:position root:move c:position c:turn c:check",
         "c:position c:move c:position c:scale c:check",
+        // A move above keeps the rotations and scales below; a turn or a scale after it, nothing read between, must reach them.
+        "c:rotation b:move a:turn c:check",
+        "c:lossy b:move root:scale c:check",
+        "c:rotation root:move c:rotation b:turn c:check",
+        "c:read a:move c:position root:turn c:check",
+        "c:version b:move c:rotation a:turn c:check",
     };
 
     [Theory]

@@ -48,6 +48,36 @@ public sealed class ColliderShapeTests
     }
 
     [Fact]
+    public void A_moved_box_keeps_its_size_and_a_turned_resized_or_rescaled_one_takes_the_new_one()
+    {
+        using var host = PhysicsFixture.Host();
+        var parent = new SceneObject("Wall");
+        var cell = new SceneObject("Cell", parent.Transform);
+        var box = cell.AddComponent<BoxCollider>();
+        box.Size = new Vector3(4f, 2f, 1f);
+        Assert.Equal(new Vector3(4f, 2f, 1f), box.Bounds.Size);
+
+        parent.Transform.Position = new Vector3(1f, 0f, -3f);
+        Assert.Equal(new Bounds(new Vector3(-1f, -1f, -3.5f), new Vector3(3f, 1f, -2.5f)), box.Bounds);
+
+        cell.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        AssertSize(new Vector3(2f, 4f, 1f), box.Bounds.Size);
+
+        box.Size = new Vector3(6f, 2f, 1f);
+        AssertSize(new Vector3(2f, 6f, 1f), box.Bounds.Size);
+
+        parent.Transform.LocalScale = new Vector3(1f, 1f, 3f);
+        AssertSize(new Vector3(2f, 6f, 3f), box.Bounds.Size);
+
+        static void AssertSize(Vector3 expected, Vector3 actual)
+        {
+            Assert.Equal(expected.X, actual.X, 1e-4f);
+            Assert.Equal(expected.Y, actual.Y, 1e-4f);
+            Assert.Equal(expected.Z, actual.Z, 1e-4f);
+        }
+    }
+
+    [Fact]
     public void Negative_sizes_are_refused()
     {
         using var host = PhysicsFixture.Host();

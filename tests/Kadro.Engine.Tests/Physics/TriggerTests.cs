@@ -225,6 +225,38 @@ public sealed class TriggerTests
         Assert.Equal(["enter Cell 10,2 @1", "enter Cell 10,3 @1", "enter Cell 11,2 @1", "enter Cell 11,3 @1"], log.Entries.Order());
     }
 
+    [Fact]
+    public void A_trigger_body_passing_a_row_of_solid_bones_along_x_meets_each_in_turn()
+    {
+        // The sweep keeps its members sorted along X: the moving trigger overtakes every bone, so the order
+        // changes while each pair is found. It overtakes the bones high above (out of its reach) while it is
+        // inside the low ones.
+        using var host = PhysicsFixture.Host();
+        for (var k = 0; k < 4; k++)
+        {
+            PhysicsFixture.Bone($"B{k}", new Vector3(k, 0f, 0f));
+            PhysicsFixture.Bone($"High{k}", new Vector3(k + 0.1f, 3f, 0f));
+        }
+
+        var coin = new SceneObject("Coin");
+        coin.Transform.Position = new Vector3(-1f, 0f, 0f);
+        coin.AddComponent<Rigidbody>().IsKinematic = true;
+        var sphere = coin.AddComponent<SphereCollider>();
+        sphere.Radius = 0.2f;
+        sphere.IsTrigger = true;
+        var clock = coin.AddComponent<Mover>();
+        clock.PerStep = new Vector3(0.1f, 0f, 0f);
+        var log = coin.AddComponent<TriggerLog>();
+        log.Clock = clock;
+
+        host.RunSteps(clock, 50);
+
+        // The sphere reaches a bone's capsule (radius 0.25) 0.45 before its axis and leaves it 0.45 after.
+        Assert.Equal(
+            ["enter B0 @6", "exit B0 @15", "enter B1 @16", "exit B1 @25", "enter B2 @26", "exit B2 @35", "enter B3 @36", "exit B3 @45"],
+            log.Entries);
+    }
+
     private sealed class Thrower : Behaviour
     {
         protected override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("touched");

@@ -163,6 +163,20 @@ public sealed class AnalyticsTests : IDisposable
         Assert.Equal("VantorTools.VossikManager.Analyticss.AnalyticsTime", AnalyticsTime.Instance.SceneObject.Name);
     }
 
+    [Fact]
+    public void The_writer_warm_up_encodes_every_kind_of_value_as_a_journal_line()
+    {
+        // A sample that skipped a kind of value would leave its encoding to the first real event of that kind.
+        var lines = AnalyticsJournal.WarmUp().Select(static line => JsonDocument.Parse(line).RootElement).ToArray();
+
+        Assert.Equal(
+            [JsonValueKind.Number, JsonValueKind.Number, JsonValueKind.String],
+            lines.Select(static l => l.GetProperty("value").ValueKind));
+        Assert.Equal((1, 0.5f, "text"), (lines[0].GetProperty("value").GetInt32(), lines[1].GetProperty("value").GetSingle(), lines[2].GetProperty("value").GetString()));
+        Assert.All(lines, static l => Assert.True(l.TryGetProperty("sessionPlaytime", out _) && l.TryGetProperty("frame", out _)));
+        Assert.Equal(("level", "step", 1), (lines[0].GetProperty("level").GetString(), lines[0].GetProperty("step").GetString(), lines[0].GetProperty("valueInWallet").GetInt32()));
+    }
+
     private JsonElement[] Lines() =>
         [.. File.ReadAllLines(JournalPath).Select(static line => JsonDocument.Parse(line).RootElement.Clone())];
 }

@@ -209,8 +209,50 @@ public sealed class AudioManagerTests : IDisposable
 
     public void Dispose() => audio.Dispose();
 
+    /// <summary>Every value of the game's sound enumerations, and enumerations that are not laid out like them.</summary>
+    public static TheoryData<string, Action<AudioManager>> PlaysByValue()
+    {
+        var rows = new TheoryData<string, Action<AudioManager>>();
+        foreach (var value in Enum.GetValues<SFX>())
+        {
+            rows.Add(value.ToString(), m => m.Play(value, 999f, 999f));
+        }
+
+        rows.Add(nameof(MUSIC.AllMusics), static m => m.Play(MUSIC.AllMusics, 999f, 999f));
+        rows.Add(nameof(AMBIANCE.Beach), static m => m.Play(AMBIANCE.Beach, 999f, 999f));
+        rows.Add(nameof(OddClip.Far), static m => m.Play(OddClip.Far, 999f, 999f));
+        rows.Add(nameof(OddClip.Below), static m => m.Play(OddClip.Below, 999f, 999f));
+        rows.Add(nameof(SmallClip.Tick), static m => m.Play(SmallClip.Tick, 999f, 999f));
+        rows.Add(nameof(SmallClip.Tock), static m => m.Play(SmallClip.Tock, 999f, 999f));
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(PlaysByValue))]
+    public void A_value_plays_the_sound_its_name_names(string name, Action<AudioManager> play)
+    {
+        var manager = Manager(Channel("SFX", 1, true, Sound("Other"), Sound(name)));
+
+        play(manager);
+
+        Assert.Equal(name, Assert.Single(audio.Played).Clip.Name);
+        Assert.Empty(audio.Warnings);
+    }
+
     private enum SceneryClip
     {
         Big_Splash,
+    }
+
+    private enum OddClip
+    {
+        Below = -3,
+        Far = 40,
+    }
+
+    private enum SmallClip : byte
+    {
+        Tick = 1,
+        Tock = 2,
     }
 }

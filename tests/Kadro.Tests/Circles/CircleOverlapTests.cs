@@ -1,4 +1,6 @@
 using System.Numerics;
+using Kadro.Engine;
+using Kadro.Engine.UI;
 using static Kadro.Tests.Circles.CircleGrabTests;
 
 namespace Kadro.Tests.Circles;
@@ -39,6 +41,30 @@ public sealed class CircleOverlapTests
         var before = Vector2.Normalize(from - still);
         var after = Vector2.Normalize(rig.At(mover) - still);
         AssertNear(before, after, 1e-4f);
+    }
+
+    [Theory]
+    [InlineData(1, 2, 1)]
+    [InlineData(2, 1, 2)]
+    public void A_circle_under_another_scaled_and_shifted_parent_is_kept_apart_on_the_screen(int mine, int theirs, int mover)
+    {
+        using var rig = new CircleRig(0, mine, theirs);
+        var side = new SceneObject("Side", rig.Circles[0].Transform.Parent!.Parent).AddComponent<UIRect>();
+        side.Stretch();
+        side.AnchoredPosition = new Vector2(-40f, 25f);
+        side.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        rig.Circles[2].Transform.SetParent(side.Transform, worldPositionStays: false);
+        var left = new Vector2(400f, 150f);
+        var right = left + new Vector2(30f, 40f);
+        rig.Place(1, left);
+        rig.Place(2, right);
+        AssertNear(right, rig.At(2));
+
+        rig.Circles[1].ResolveCollisionsBetweenCircleControllers();
+
+        var stayer = mover == 1 ? 2 : 1;
+        AssertNear(mover == 1 ? right : left, rig.At(stayer));
+        Assert.Equal(Reach, Vector2.Distance(rig.At(mover), rig.At(stayer)), 2);
     }
 
     [Fact]

@@ -108,4 +108,16 @@ public sealed class LeaderboardFileTests : IDisposable
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(FilePath));
         Assert.Contains(log.Entries, static e => e.Message == "[SOCIAL] Fail to send score!");
     }
+
+    [Fact]
+    public void The_serializer_warm_up_reads_back_a_sample_board_the_checks_accept()
+    {
+        // A sample the checks refused, or one without a score, would leave that code to the first win.
+        var sample = LeaderboardFile.WarmUp();
+
+        Assert.NotNull(sample);
+        var entry = Assert.Single(Assert.Single(sample).Value);
+        Assert.False(string.IsNullOrEmpty(entry.Player));
+        Assert.True(entry.Score > 0);
+    }
 }

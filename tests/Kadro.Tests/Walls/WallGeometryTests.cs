@@ -45,7 +45,7 @@ public sealed class WallGeometryTests
         }
 
         Assert.All(Enumerable.Range(0, slab.Columns), x => Assert.True(geometry.IsSolid(x, slab.Rows - 1), $"{name}: the top rim is cut at column {x}"));
-        Assert.NotEmpty(geometry.CoinSpots);
+        Assert.False(geometry.CoinSpots.IsEmpty);
         foreach (var spot in geometry.CoinSpots)
         {
             var column = (int)((spot.X + (slab.Width * 0.5f)) / slab.CellSize);
@@ -75,7 +75,7 @@ public sealed class WallGeometryTests
     {
         var geometry = WallWorld.Shipped.Wall("StarJump").Geometry;
         var mesh = geometry.BuildMesh(Engine.Rendering.Color.White);
-        Assert.Equal(geometry.Blocks.Count * 24, mesh.VertexCount);
+        Assert.Equal(geometry.Blocks.Length * 24, mesh.VertexCount);
         var slab = geometry.Slab;
         Assert.True(Vector3.Distance(new Vector3(-slab.Width * 0.5f, 0f, -slab.Thickness * 0.5f), mesh.Bounds.Min) < 1e-4f, $"mesh starts at {mesh.Bounds.Min}");
         Assert.True(Vector3.Distance(new Vector3(slab.Width * 0.5f, slab.Height, slab.Thickness * 0.5f), mesh.Bounds.Max) < 1e-4f, $"mesh ends at {mesh.Bounds.Max}");

@@ -23,12 +23,12 @@ public sealed class WallPreparationTests
         game.Host.Step();
         Assert.Equal([false, true, true], walls.Select(static w => w.IsPrepared));
 
-        Assert.NotEqual(walls[1].Geometry.Blocks, walls[2].Geometry.Blocks);
+        Assert.NotEqual(walls[1].Geometry.Blocks.ToArray(), walls[2].Geometry.Blocks.ToArray());
         foreach (var template in walls.Skip(1))
         {
             var wall = template.Instantiate();
             Assert.Same(template.Mesh, wall.WallRenderer.Mesh);
-            Assert.Equal(24 * template.Geometry.Blocks.Count, wall.WallRenderer.Mesh!.VertexCount);
+            Assert.Equal(24 * template.Geometry.Blocks.Length, wall.WallRenderer.Mesh!.VertexCount);
             SceneObject.Destroy(wall.SceneObject);
         }
     }
@@ -56,7 +56,7 @@ public sealed class WallPreparationTests
         var spawned = level.m_spawnedWall!;
         Assert.Same(asleep, spawned.SceneObject);
         Assert.True(spawned.SceneObject.ActiveInHierarchy);
-        Assert.Equal(next.Geometry.Blocks.Count, spawned.SceneObject.GetComponentsInChildren<WallElement>().Count);
+        Assert.Equal(next.Geometry.Blocks.Length, spawned.SceneObject.GetComponentsInChildren<WallElement>().Count);
         Assert.Same(next.Mesh, spawned.WallRenderer.Mesh);
         Assert.Same(gate, level.m_levelEnd!.SceneObject);
         Assert.Same(spawned, level.m_levelEnd.m_wallToFollow);

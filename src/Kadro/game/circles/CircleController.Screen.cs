@@ -19,12 +19,36 @@ public partial class CircleController
         set => UIGeometry.PlacePivot(Rect, new Vector2(value.X, value.Y) / CanvasScale());
     }
 
+    /// <summary>
+    /// What places this circle on the screen, read once for the circles beside it (<see cref="ParentFrame.Places"/>):
+    /// placing the HUD's five circles then climbs the UI tree once instead of five times.
+    /// </summary>
+    internal CircleScreen ScreenFrame() => new(UIGeometry.FrameAbove(Rect), CanvasScale());
+
+    /// <summary><see cref="ScreenPosition"/> through a frame read for this circle or a sibling.</summary>
+    internal Vector2 ScreenPositionIn(in CircleScreen screen) =>
+        screen.Frame.Places(Rect) ? UIGeometry.PivotOnCanvas(Rect, screen.Frame) * screen.Scale : Flat(ScreenPosition);
+
+    /// <summary>Sets <see cref="ScreenPosition"/> through a frame read for this circle or a sibling.</summary>
+    internal void PlaceIn(in CircleScreen screen, Vector2 position)
+    {
+        if (screen.Frame.Places(Rect))
+        {
+            UIGeometry.PlacePivot(Rect, position / screen.Scale, screen.Frame);
+        }
+        else
+        {
+            ScreenPosition = new Vector3(position, 0f);
+        }
+    }
+
     /// <summary>The circle's own rectangle; a circle is a UI element.</summary>
     public UIRect Rect => GetComponent<UIRect>()
         ?? throw new InvalidOperationException($"Circle '{SceneObject.Name}' needs a UIRect on its object to be placed on the screen.");
 
     /// <summary>Draws the circle as large as the area it answers to, whatever the screen and canvas scale.</summary>
-    private void FitToScreen()
+    /// <param name="known">The frame above the circle when the caller read it already.</param>
+    private void FitToScreen(CircleScreen? known = null)
     {
         var rect = GetComponent<UIRect>();
         if (rect is null)
@@ -32,8 +56,9 @@ public partial class CircleController
             return;
         }
 
-        var diameter = 2f * c_radius * Screen.Height / CanvasScale();
-        if (MathF.Abs(rect.Size.X - diameter) < 0.01f && MathF.Abs(rect.Size.Y - diameter) < 0.01f)
+        var diameter = 2f * c_radius * Screen.Height / (known?.Scale ?? CanvasScale());
+        var size = known is { } screen && screen.Frame.Places(rect) ? rect.RectIn(screen.Frame.Area).Size : rect.Size;
+        if (MathF.Abs(size.X - diameter) < 0.01f && MathF.Abs(size.Y - diameter) < 0.01f)
         {
             return;
         }
@@ -53,3 +78,6 @@ public partial class CircleController
 
     private float CanvasScale() => GetComponent<UIRect>()?.CanvasScale ?? 1f;
 }
+
+/// <summary>The frame above a circle and its canvas scale, read once to place it and its siblings.</summary>
+internal readonly record struct CircleScreen(ParentFrame Frame, float Scale);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kadro.Engine;
+using Kadro.Engine.UI;
 
 namespace Kadro;
 
@@ -14,7 +15,10 @@ public partial class CircleController
     /// A circle a finger holds always gives way to a free one, which stays on its limb's goal: the dragged
     /// circle slides around it instead of shoving the pose the player already set.
     /// </summary>
-    public void ResolveCollisionsBetweenCircleControllers()
+    public void ResolveCollisionsBetweenCircleControllers() => ResolveCollisionsBetweenCircleControllers(null);
+
+    /// <param name="known">The frame above the circles when the caller read it already.</param>
+    private void ResolveCollisionsBetweenCircleControllers(CircleScreen? known)
     {
         if (Group is not { } group)
         {
@@ -22,7 +26,9 @@ public partial class CircleController
         }
 
         var reach = 2f * c_radius * Screen.Height;
-        // Read again only after this circle moved: each read climbs the UI tree.
+        // Read again only after this circle moved: each read climbs the UI tree, and the frame above the
+        // circles, which no move of theirs changes, is climbed once for all of them.
+        CircleScreen? frame = known;
         Vector2? position = null;
         for (var i = 0; i < group.Count; i++)
         {
@@ -34,8 +40,9 @@ public partial class CircleController
                 continue;
             }
 
-            var here = position ??= Flat(ScreenPosition);
-            var there = Flat(other.ScreenPosition);
+            var screen = frame ??= ScreenFrame();
+            var here = position ??= ScreenPositionIn(screen);
+            var there = other.ScreenPositionIn(screen);
             var gap = here - there;
             if (gap.Length() >= reach)
             {
@@ -44,12 +51,12 @@ public partial class CircleController
 
             if (YieldsTo(other))
             {
-                ScreenPosition = new Vector3(there + (Unit(gap) * reach), 0f);
+                PlaceIn(screen, there + (Unit(gap) * reach));
                 position = null;
             }
             else
             {
-                other.ScreenPosition = new Vector3(here + (Unit(-gap) * reach), 0f);
+                other.PlaceIn(screen, here + (Unit(-gap) * reach));
             }
         }
     }
@@ -60,9 +67,11 @@ public partial class CircleController
     /// <summary>Every frame, whatever the game state: follow the holding finger, then make room.</summary>
     protected override void Update()
     {
-        FitToScreen();
+        // Neither fitting nor following changes what lies above the circle: one read of it serves the step.
+        var screen = GetComponent<UIRect>() is null ? (CircleScreen?)null : ScreenFrame();
+        FitToScreen(screen);
         FollowFinger();
-        ResolveCollisionsBetweenCircleControllers();
+        ResolveCollisionsBetweenCircleControllers(screen);
     }
 
     private void FollowFinger()

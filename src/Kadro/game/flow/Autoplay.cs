@@ -30,6 +30,9 @@ public sealed class Autoplay : Behaviour
 
     private Wall? posedFor;
     private WallPose? goals;
+
+    // The walls of a level come from the shipped library and come back in later levels: each is solved once.
+    private readonly Dictionary<WallTemplate, WallPose> solved = [];
     private float waited;
     private bool answered;
     private Level.EGameState lastState;
@@ -118,7 +121,11 @@ public sealed class Autoplay : Behaviour
         if (!ReferenceEquals(posedFor, wall))
         {
             posedFor = wall;
-            goals = PoseSolver.Solve(template);
+            if (!solved.TryGetValue(template, out goals))
+            {
+                goals = PoseSolver.Solve(template);
+                solved.Add(template, goals);
+            }
         }
 
         // Autoplay takes the limbs over from the HUD's circles: a few walls ask for circles closer than two radii,
@@ -162,6 +169,7 @@ public sealed class Autoplay : Behaviour
             return;
         }
 
+        var screen = hud.Controllers[0].ScreenFrame();
         Place(hud.Controllers[0], hips);
         Place(hud.Controllers[1], ik.LeftHand.IKPosition);
         Place(hud.Controllers[2], ik.RightHand.IKPosition);
@@ -172,7 +180,8 @@ public sealed class Autoplay : Behaviour
         {
             if (circle.SceneObject.ActiveInHierarchy)
             {
-                circle.ScreenPosition = camera.WorldToScreenPoint(world);
+                var point = camera.WorldToScreenPoint(world);
+                circle.PlaceIn(screen, new Vector2(point.X, point.Y));
             }
         }
     }

@@ -111,11 +111,15 @@ public sealed class LevelEnd : Behaviour
             part.LocalRotation = flat;
         }
 
+        // Plain loops: a query selecting the game's vectors would be compiled at run time in the frame of the first gate.
         m_rigidbodies = [.. ActiveDescendants.Of<Rigidbody>(SceneObject)];
-        m_startPositions = [.. m_rigidbodies.Select(static b => b.Transform.Position)];
-        m_startRotations = [.. m_rigidbodies.Select(static b => b.Transform.Rotation)];
-        foreach (var body in m_rigidbodies)
+        m_startPositions = new Vector3[m_rigidbodies.Length];
+        m_startRotations = new Quaternion[m_rigidbodies.Length];
+        for (var i = 0; i < m_rigidbodies.Length; i++)
         {
+            var body = m_rigidbodies[i];
+            m_startPositions[i] = body.Transform.Position;
+            m_startRotations[i] = body.Transform.Rotation;
             body.UseGravity = true;
             body.IsKinematic = true;
         }

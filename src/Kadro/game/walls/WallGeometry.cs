@@ -44,20 +44,25 @@ public sealed class WallGeometry
 {
     private readonly bool[] solid;
 
-    private WallGeometry(WallSlab slab, bool[] solid, IReadOnlyList<CellBlock> blocks, IReadOnlyList<Vector3> coinSpots)
+    // Arrays, read through spans: a framework list of the game's own structs is compiled at run time (the
+    // precompiled images cannot hold it) in the frame that first spawns a wall.
+    private readonly CellBlock[] blocks;
+    private readonly Vector3[] coinSpots;
+
+    private WallGeometry(WallSlab slab, bool[] solid, CellBlock[] blocks, Vector3[] coinSpots)
     {
         Slab = slab;
         this.solid = solid;
-        Blocks = blocks;
-        CoinSpots = coinSpots;
+        this.blocks = blocks;
+        this.coinSpots = coinSpots;
     }
 
     public WallSlab Slab { get; }
 
-    public IReadOnlyList<CellBlock> Blocks { get; }
+    public ReadOnlySpan<CellBlock> Blocks => blocks;
 
     /// <summary>Places inside the holes where coins sit: the middle of each hand and foot the pose moves.</summary>
-    public IReadOnlyList<Vector3> CoinSpots { get; }
+    public ReadOnlySpan<Vector3> CoinSpots => coinSpots;
 
     public int SolidCellCount => solid.Count(static s => s);
 
@@ -91,15 +96,15 @@ public sealed class WallGeometry
             }
         }
 
-        return new WallGeometry(slab, solid, MergeBlocks(solid, columns, rows), CoinSpotsOf(pose, segments));
+        return new WallGeometry(slab, solid, [.. MergeBlocks(solid, columns, rows)], CoinSpotsOf(pose, segments));
     }
 
     public MeshData BuildMesh(Color color)
     {
-        var boxes = new BoxPart[Blocks.Count];
+        var boxes = new BoxPart[blocks.Length];
         for (var i = 0; i < boxes.Length; i++)
         {
-            var (center, size) = BoxOf(Blocks[i]);
+            var (center, size) = BoxOf(blocks[i]);
             boxes[i] = new BoxPart(center, size, color);
         }
 
@@ -158,7 +163,7 @@ public sealed class WallGeometry
         return true;
     }
 
-    private static List<Vector3> CoinSpotsOf(WallPose pose, BodySegment[] segments)
+    private static Vector3[] CoinSpotsOf(WallPose pose, BodySegment[] segments)
     {
         (Vector3? Goal, HumanoidBone Bone)[] parts =
         [
@@ -176,6 +181,6 @@ public sealed class WallGeometry
             }
         }
 
-        return spots;
+        return [.. spots];
     }
 }

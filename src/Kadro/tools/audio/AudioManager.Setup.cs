@@ -1,4 +1,4 @@
-using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using Kadro.Engine;
 
 namespace VantorTools.AudioManager;
@@ -43,11 +43,44 @@ public sealed partial class AudioManager
         }
     }
 
-    /// <summary>Enumeration names looked up once, so playing by value allocates nothing.</summary>
+    /// <summary>
+    /// Enumeration names looked up once, so playing by value allocates nothing. They are kept by value in a plain
+    /// array: the sound enumerations count up from zero, and a framework collection keyed by the enumeration
+    /// would be compiled at run time (the precompiled images cannot hold it) in the frame of the first sound.
+    /// </summary>
     private static class EnumNames<TEnum> where TEnum : struct, Enum
     {
-        private static readonly ConcurrentDictionary<TEnum, string> Names = new();
+        private static readonly string?[] Names = NamesByValue();
 
-        public static string Of(TEnum value) => Names.GetOrAdd(value, static v => v.ToString());
+        public static string Of(TEnum value)
+        {
+            var index = Names.Length == 0 ? -1 : Unsafe.As<TEnum, int>(ref value);
+            return (uint)index < (uint)Names.Length && Names[index] is { } name ? name : value.ToString();
+        }
+
+        /// <summary>Each value's name at its index; none for an enumeration not held in an int or with negative or far-off values.</summary>
+        private static string?[] NamesByValue()
+        {
+            var type = typeof(TEnum);
+            if (Enum.GetUnderlyingType(type) != typeof(int))
+            {
+                return [];
+            }
+
+            var values = (int[])Enum.GetValuesAsUnderlyingType(type);
+            var names = Enum.GetNames(type);
+            var table = new string?[values.Length];
+            for (var i = 0; i < values.Length; i++)
+            {
+                if ((uint)values[i] >= (uint)table.Length)
+                {
+                    return [];
+                }
+
+                table[values[i]] ??= names[i];
+            }
+
+            return table;
+        }
     }
 }

@@ -68,7 +68,23 @@ public sealed class LeaderboardFile(DataFolder folder, Logger log)
 
     private Dictionary<string, List<LeaderboardEntry>> Boards => boards ??= Read();
 
-    private byte[] Serialize() => JsonSerializer.SerializeToUtf8Bytes(Boards, LeaderboardJson.Default.DictionaryStringListLeaderboardEntry);
+    /// <summary>
+    /// Writes a sample board and reads it back, so that the serializer's type information, built on first use and
+    /// several milliseconds long, exists before the first score: made on a worker at start, it keeps that work out
+    /// of the frame of the first win. Nothing is stored.
+    /// </summary>
+    /// <returns>The sample as read back; none if it was refused.</returns>
+    public static Dictionary<string, List<LeaderboardEntry>>? WarmUp()
+    {
+        var sample = new Dictionary<string, List<LeaderboardEntry>> { ["board"] = [new LeaderboardEntry("player", 1)] };
+        var read = JsonSerializer.Deserialize(Encode(sample), LeaderboardJson.Default.DictionaryStringListLeaderboardEntry);
+        return Problem(read) is null ? read : null;
+    }
+
+    private byte[] Serialize() => Encode(Boards);
+
+    private static byte[] Encode(Dictionary<string, List<LeaderboardEntry>> boards) =>
+        JsonSerializer.SerializeToUtf8Bytes(boards, LeaderboardJson.Default.DictionaryStringListLeaderboardEntry);
 
     private void WriteFailed(Exception exception) =>
         log.Warning($"[SOCIAL] The leaderboard could not be written to {folder.PathOf(FileName)}: {exception.Message}");

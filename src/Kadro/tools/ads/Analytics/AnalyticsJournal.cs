@@ -22,7 +22,8 @@ public static class AnalyticsJournal
         var state = States.Value ??= new State();
         try
         {
-            engine.DataFolder.AppendLine(FileName, Line(engine, eventName, level, step, value, valueInWallet));
+            var playtime = AnalyticsTime.Instance?.SessionPlaytime ?? 0f;
+            engine.DataFolder.AppendLine(FileName, Line(eventName, level, step, value, valueInWallet, playtime, engine.Clock.FrameCount));
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -39,7 +40,21 @@ public static class AnalyticsJournal
         state.Failing = false;
     }
 
-    private static string Line(GameEngine engine, string eventName, string? level, string? step, object? value, int? valueInWallet)
+    /// <summary>
+    /// Writes a sample event with every kind of member, so that the JSON writer and the text encoder it checks each
+    /// string with, made ready on first use (about a millisecond, some of it compiled at run time), exist before the
+    /// first real event: made on a worker at start, it keeps that work out of the frame that starts the first level.
+    /// Nothing is stored.
+    /// </summary>
+    /// <returns>The sample's lines, one for each kind of value.</returns>
+    public static string[] WarmUp() =>
+    [
+        Line("warm_up", "level", "step", 1, 1, 1.5f, 1),
+        Line("warm_up", null, null, 0.5f, null, 0f, 2),
+        Line("warm_up", null, null, "text", null, 0f, 3),
+    ];
+
+    private static string Line(string eventName, string? level, string? step, object? value, int? valueInWallet, float sessionPlaytime, int frame)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
@@ -62,8 +77,8 @@ public static class AnalyticsJournal
                 json.WriteNumber("valueInWallet", wallet);
             }
 
-            json.WriteNumber("sessionPlaytime", MathF.Round(AnalyticsTime.Instance?.SessionPlaytime ?? 0f, 3));
-            json.WriteNumber("frame", engine.Clock.FrameCount);
+            json.WriteNumber("sessionPlaytime", MathF.Round(sessionPlaytime, 3));
+            json.WriteNumber("frame", frame);
             json.WriteEndObject();
         }
 
