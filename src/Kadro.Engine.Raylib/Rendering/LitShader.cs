@@ -8,10 +8,12 @@ namespace Kadro.Engine.Raylib.Rendering;
 /// <summary>
 /// The one shader of the 3D pass: a directional light, hemispheric ambient light and fog, read from
 /// the render settings once per camera. The per-object colour is the material's diffuse colour. Its vertex
-/// stage is the plain one, or the batch's that places many pieces in one draw.
+/// stage is the plain one, or the batch's that places many pieces in one draw; lit per vertex, it is the
+/// cheaper shader of flat surfaces, whose light is the same at every point.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    private const string LightPerVertex = "LIGHT_PER_VERTEX";
     private readonly int lightDirection;
     private readonly int lightColor;
     private readonly int ambientSky;
@@ -21,9 +23,9 @@ internal sealed class LitShader : IDisposable
     private readonly int fogColor;
     private readonly int fogParameters;
 
-    public LitShader(string vertexShader = "lit")
+    public LitShader(string vertexShader = "lit", bool lightPerVertex = false)
     {
-        Shader = EmbeddedShaders.Load(vertexShader, "lit");
+        Shader = lightPerVertex ? EmbeddedShaders.Load(vertexShader, "lit", LightPerVertex) : EmbeddedShaders.Load(vertexShader, "lit");
         lightDirection = GetShaderLocation(Shader, "lightDirection");
         lightColor = GetShaderLocation(Shader, "lightColor");
         ambientSky = GetShaderLocation(Shader, "ambientSky");

@@ -16,8 +16,10 @@ public sealed partial class ScenePass : IRaylibRenderPass, IDisposable
     private readonly MeshCache meshes = new();
     private readonly List<ParticleQuad> quads = [];
     private LitShader? lit;
+    private LitShader? flat;
     private BatchPass? batches;
     private Material litMaterial;
+    private Material flatMaterial;
     private Material plainMaterial;
     private Mesh shadowDisc;
 
@@ -94,6 +96,8 @@ public sealed partial class ScenePass : IRaylibRenderPass, IDisposable
         UnloadShader(plainMaterial.Shader);
         lit.Dispose();
         lit = null;
+        flat!.Dispose();
+        flat = null;
     }
 
     private void EnsureLoaded()
@@ -107,6 +111,9 @@ public sealed partial class ScenePass : IRaylibRenderPass, IDisposable
         batches = new BatchPass();
         litMaterial = LoadMaterialDefault();
         litMaterial.Shader = lit.Shader;
+        flat = new LitShader(lightPerVertex: true);
+        flatMaterial = LoadMaterialDefault();
+        flatMaterial.Shader = flat.Shader;
         plainMaterial = LoadMaterialDefault();
         plainMaterial.Shader = EmbeddedShaders.Load("unlit");
         shadowDisc = MeshCache.Upload(MeshShapes.Disc(1f, 24, Engine.Rendering.Color.Black, Engine.Rendering.Color.Clear));
@@ -120,15 +127,17 @@ public sealed partial class ScenePass : IRaylibRenderPass, IDisposable
         var eye = Matrix4x4.Invert(view, out var cameraToWorld) ? cameraToWorld.Translation : camera.Transform.Position;
         BeginView(view, projection);
         lit!.Apply(settings, eye);
+        flat!.Apply(settings, eye);
         batches!.Lit.Apply(settings, eye);
         DrawList.Recording?.Add(
             static a =>
             {
                 BeginView(a.view, a.projection);
                 a.lit.Apply(a.settings, a.eye);
+                a.flat.Apply(a.settings, a.eye);
                 a.batched.Apply(a.settings, a.eye);
             },
-            (view, projection, lit, batched: batches.Lit, settings, eye));
+            (view, projection, lit, flat, batched: batches.Lit, settings, eye));
 
         DrawBatches(rendering.Batches, camera);
         DrawRenderers(rendering.Renderers, camera);
@@ -151,29 +160,33 @@ public sealed partial class ScenePass : IRaylibRenderPass, IDisposable
         {
             if (!batches!.Draw(list[i], camera))
             {
-                DrawRenderers(list[i].Members, camera, unlit: false, backdrop: false, litMaterial);
+                DrawRenderers(list[i].Members, camera, unlit: false, backdrop: false, flatFaced: null, litMaterial);
             }
         }
     }
 
     /// <summary>
-    /// Lit renderers first, the backdrops among them last, then the unlit ones (sky, glows): one shader change
-    /// a frame instead of one per switch between them, and the depth test rejects most of the backdrops' and
-    /// the sky's pixels, hidden behind what was drawn before them.
+    /// Lit renderers first, those with curved faces before those whose faces are flat, then the backdrops, then
+    /// the unlit ones (sky, glows): one shader change for each kind a frame instead of one per switch between them,
+    /// and the depth test rejects most of the backdrops' and the sky's pixels, hidden behind what was drawn before
+    /// them. Flat faces and backdrops are lit at their vertices, which on a face that points one way everywhere is
+    /// the same light as at each pixel.
     /// </summary>
     private void DrawRenderers(IReadOnlyList<MeshRenderer> renderers, Camera camera)
     {
-        DrawRenderers(renderers, camera, unlit: false, backdrop: false, litMaterial);
-        DrawRenderers(renderers, camera, unlit: false, backdrop: true, litMaterial);
-        DrawRenderers(renderers, camera, unlit: true, backdrop: null, plainMaterial);
+        DrawRenderers(renderers, camera, unlit: false, backdrop: false, flatFaced: false, litMaterial);
+        DrawRenderers(renderers, camera, unlit: false, backdrop: false, flatFaced: true, flatMaterial);
+        DrawRenderers(renderers, camera, unlit: false, backdrop: true, flatFaced: null, flatMaterial);
+        DrawRenderers(renderers, camera, unlit: true, backdrop: null, flatFaced: null, plainMaterial);
     }
 
-    private void DrawRenderers(IReadOnlyList<MeshRenderer> renderers, Camera camera, bool unlit, bool? backdrop, Material material)
+    private void DrawRenderers(IReadOnlyList<MeshRenderer> renderers, Camera camera, bool unlit, bool? backdrop, bool? flatFaced, Material material)
     {
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (renderer.Unlit != unlit || (backdrop is { } drawsBackdrops && renderer.Backdrop != drawsBackdrops) || !renderer.IsDrawn || !camera.Draws(renderer.SceneObject.Layer) || renderer.Mesh!.VertexCount == 0)
+            if (renderer.Unlit != unlit || (backdrop is { } drawsBackdrops && renderer.Backdrop != drawsBackdrops) || !renderer.IsDrawn || !camera.Draws(renderer.SceneObject.Layer) || renderer.Mesh!.VertexCount == 0
+                || (flatFaced is { } drawsFlat && renderer.Mesh.FlatFaced != drawsFlat))
             {
                 continue;
             }

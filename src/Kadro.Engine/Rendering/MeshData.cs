@@ -14,6 +14,8 @@ public sealed class MeshData
     /// <summary>The most vertices a mesh can index with 16-bit indices.</summary>
     public const int MaxVertices = ushort.MaxValue + 1;
 
+    private bool? flatFaced;
+
     public MeshData(Vector3[] positions, Vector3[] normals, Color[] colors, ushort[] indices)
     {
         ArgumentNullException.ThrowIfNull(positions);
@@ -65,6 +67,26 @@ public sealed class MeshData
 
     /// <summary>The smallest and largest corner of the box around every vertex.</summary>
     public (Vector3 Min, Vector3 Max) Bounds { get; }
+
+    /// <summary>
+    /// True when the three corners of every triangle share one normal (boxes, planes, a wall's cells): each
+    /// face then takes the same light at every point, and its corners' light is all a renderer needs.
+    /// </summary>
+    public bool FlatFaced => flatFaced ??= EveryFaceFlat();
+
+    private bool EveryFaceFlat()
+    {
+        for (var i = 0; i < Indices.Length; i += 3)
+        {
+            var normal = Normals[Indices[i]];
+            if (Normals[Indices[i + 1]] != normal || Normals[Indices[i + 2]] != normal)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     private static (Vector3, Vector3) BoundsOf(Vector3[] positions)
     {

@@ -17,9 +17,10 @@ public sealed class MeshRenderer : Component
     public bool Unlit { get; set; }
 
     /// <summary>
-    /// A large lit surface at the back of the scene (sand, sea): drawn after the other lit renderers, so the
-    /// depth test skips the many pixels of it that something stands in front of. Nothing see-through may lie
-    /// in front of a backdrop.
+    /// A large flat lit surface at the back of the scene (sand, sea): drawn after the other lit renderers, so the
+    /// depth test skips the many pixels of it that something stands in front of, and lit at its vertices rather
+    /// than at each pixel, which is the same light on a surface that faces one way everywhere. Nothing see-through
+    /// may lie in front of a backdrop.
     /// </summary>
     public bool Backdrop { get; set; }
 

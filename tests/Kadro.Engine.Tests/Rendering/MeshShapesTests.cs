@@ -20,6 +20,29 @@ public sealed class MeshShapesTests
         { "merged boxes", () => MeshShapes.MergeBoxes([new(new Vector3(-1f, 0f, 0f), Vector3.One, Color.White), new(new Vector3(2f, 0f, 0f), Vector3.One, Color.White)]), new Vector3(4f, 1f, 1f) },
     };
 
+    public static TheoryData<string, Func<MeshData>, bool> Faces => new()
+    {
+        { "box", () => MeshShapes.Box(new Vector3(1f, 2f, 3f)), true },
+        { "plane", () => MeshShapes.Plane(4f, 6f, Color.White), true },
+        { "disc", () => MeshShapes.Disc(1f, 16, Color.Black, Color.Clear), true },
+        { "merged boxes", () => MeshShapes.MergeBoxes([new(new Vector3(-1f, 0f, 0f), Vector3.One, Color.White), new(new Vector3(2f, 0f, 0f), Vector3.One, Color.White)]), true },
+        { "boxes merged turned", () => MeshShapes.Merge([(MeshShapes.Box(Vector3.One), Matrix4x4.CreateRotationY(0.7f), Color.White), (MeshShapes.Plane(2f, 2f, Color.White), Matrix4x4.CreateRotationX(0.3f), Color.White)]), true },
+        { "sphere", () => MeshShapes.Sphere(0.5f, 16, 8, Color.White), false },
+        { "dome", () => MeshShapes.Dome(0.5f, 16, 4, Color.White), false },
+        { "capsule", () => MeshShapes.Capsule(0.25f, 2f, 12, 4, Color.White), false },
+        { "cylinder", () => MeshShapes.Cylinder(1f, 3f, 20, Color.White), false },
+        { "rounded box", () => MeshShapes.RoundedBox(new Vector3(2f, 1f, 1f), 0.25f, 3, Color.White), false },
+        { "a triangle bent at its last corner", () => new MeshData([Vector3.Zero, Vector3.UnitX, Vector3.UnitZ], [Vector3.UnitY, Vector3.Normalize(new Vector3(0f, 1f, 1f)), Vector3.UnitY], [Color.White, Color.White, Color.White], [0, 2, 1]), false },
+        { "a box with one curved corner", () => MeshShapes.Merge([(MeshShapes.Box(Vector3.One), Matrix4x4.Identity, Color.White), (MeshShapes.Sphere(0.1f, 6, 4, Color.White), Matrix4x4.CreateTranslation(0.5f, 0.5f, 0.5f), Color.White)]), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faces))]
+    public void A_mesh_is_flat_faced_when_every_triangle_has_one_normal(string name, Func<MeshData> build, bool flat)
+    {
+        Assert.True(build().FlatFaced == flat, $"{name}: flat-faced should be {flat}");
+    }
+
     [Theory]
     [MemberData(nameof(Shapes))]
     public void Every_front_face_winds_clockwise_seen_from_outside_and_the_shape_has_its_size(string name, Func<MeshData> build, Vector3 size)

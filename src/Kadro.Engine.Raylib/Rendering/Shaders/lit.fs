@@ -3,31 +3,29 @@
 in vec3 fragPosition;
 in vec3 fragNormal;
 in vec4 fragColor;
+#ifdef LIGHT_PER_VERTEX
+in vec3 fragLight;
+#endif
 
 // colDiffuse is the object's colour; the rest is set once per camera from the render settings.
 uniform vec4 colDiffuse;
-uniform vec3 lightDirection;
-uniform vec3 lightColor;
-uniform vec3 ambientSky;
-uniform vec3 ambientEquator;
-uniform vec3 ambientGround;
 uniform vec3 eyePosition;
 uniform vec3 fogColor;
 // x: mode (0 none, 1 linear, 2 exponential, 3 exponential squared), y: start, z: end, w: density
 uniform vec4 fogParameters;
 
+#include "light.glsl"
+
 out vec4 finalColor;
 
 void main()
 {
-    vec3 normal = normalize(fragNormal);
     vec4 base = fragColor * colDiffuse;
-
-    vec3 ambient = normal.y >= 0.0
-        ? mix(ambientEquator, ambientSky, normal.y)
-        : mix(ambientEquator, ambientGround, -normal.y);
-    vec3 direct = lightColor * max(dot(normal, -lightDirection), 0.0);
-    vec3 lit = base.rgb * (ambient + direct);
+#ifdef LIGHT_PER_VERTEX
+    vec3 lit = base.rgb * fragLight;
+#else
+    vec3 lit = base.rgb * lightOn(normalize(fragNormal));
+#endif
 
     float visibility = 1.0;
     float distanceToEye = length(fragPosition - eyePosition);
