@@ -116,8 +116,13 @@ public sealed partial class ShopMenu
 
     private int IndexOnShownPage(Kadro.UI.Shops.ButtonProduct? product)
     {
-        var products = SelectedPage?.ButtonProducts;
-        for (var i = 0; product is not null && products is not null && i < products.Count; i++)
+        if (product is null || SelectedPage is not { } page)
+        {
+            return -1;
+        }
+
+        var products = page.ButtonProducts;
+        for (var i = 0; i < products.Count; i++)
         {
             if (products[i] == product)
             {
